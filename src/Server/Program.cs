@@ -1,0 +1,6 @@
+namespace Vantrel.Server;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

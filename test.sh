@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Runs every test project. Under a display-less shell the real-window tests run inside Xvfb when it is installed.
+set -uo pipefail
+cd "$(dirname "$0")"
+cmd=(dotnet test Vantrel.slnx -c Release "$@")
+log=$(mktemp)
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" 2>&1 | tee "$log"
+else
+  "${cmd[@]}" 2>&1 | tee "$log"
+fi
+rc=${PIPESTATUS[0]}
+# One closing line over all test assemblies.
+awk '/(Passed|Failed)! +- +Failed:/ {
+  gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
+  END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+rm -f "$log"
+exit "$rc"
