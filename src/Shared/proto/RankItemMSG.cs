@@ -6,6 +6,6 @@ public sealed class RankItemMSG
     public int Uid { get; set; }
     public int Rank { get; set; }
     public int Val { get; set; }
-    public string RoleName { get; set; } = "";
+    public string RoleName { get; set => field = value ?? ""; } = "";
     public List<ItemMSG> Equips { get; set; } = new();
 }
