@@ -1,0 +1,65 @@
+using System.Net;
+
+namespace Vantrel.Server;
+
+/// <summary>Reads the executable's arguments into settings.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
+        "[--max-connections N] [--max-per-address N]";
+
+    /// <summary>The settings, or an error text for the operator.</summary>
+    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Action<string>? log)
+    {
+        var port = 8440;
+        var db = ServerOptions.DefaultDatabasePath;
+        var bind = IPAddress.Loopback;
+        string? assets = null;
+        var defaults = new ServerOptions();
+        var maxConnections = defaults.MaxConnections;
+        var maxPerAddress = defaults.MaxConnectionsPerAddress;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "-h" or "--help")
+                return (null, Usage);
+            if (i + 1 >= args.Count)
+                return (null, $"{name} needs a value\n{Usage}");
+            var value = args[++i];
+            switch (name)
+            {
+                case "--port" when int.TryParse(value, out var p) && p is >= 0 and <= 65535:
+                    port = p;
+                    break;
+                case "--db" when value.Length > 0:
+                    db = value;
+                    break;
+                case "--bind" when IPAddress.TryParse(value, out var address):
+                    bind = address;
+                    break;
+                case "--assets" when value.Length > 0:
+                    assets = value;
+                    break;
+                case "--max-connections" when int.TryParse(value, out var n) && n > 0:
+                    maxConnections = n;
+                    break;
+                case "--max-per-address" when int.TryParse(value, out var n) && n > 0:
+                    maxPerAddress = n;
+                    break;
+                default:
+                    return (null, $"bad argument {name} {value}\n{Usage}");
+            }
+        }
+        return (new ServerOptions
+        {
+            Port = port,
+            DatabasePath = db,
+            BindAddress = bind,
+            AssetsPath = assets,
+            MaxConnections = maxConnections,
+            MaxConnectionsPerAddress = maxPerAddress,
+            Log = log,
+        }, null);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Vantrel.Server.Account;
+using Vantrel.Server.Game;
+using Vantrel.Server.Net;
+using Vantrel.Server.Rules;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server;
+
+/// <summary>A running game server: one TCP listener, its connections and the player database.</summary>
+public sealed class GameServer : IDisposable, IAsyncDisposable
+{
+    /// <summary>The rule areas, one per part of the game; a new area is one more entry here.</summary>
+    private static IRuleArea[] Areas() => [new BattleRules(), new PendingRules()];
+
+    private readonly ServerOptions _options;
+    private readonly Socket _listener;
+    private readonly PlayerStore _store;
+    private readonly StoreWorker _worker;
+    private readonly SessionServices _services;
+    private readonly ConnectionGate _gate;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly ConcurrentDictionary<ClientSession, Task> _sessions = new();
+    private readonly Task _accepting;
+    private int _disposed;
+
+    private GameServer(ServerOptions options, GameData data, PlayerStore store, Socket listener)
+    {
+        _options = options;
+        _store = store;
+        _listener = listener;
+        _worker = new StoreWorker();
+        _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress);
+        var book = new RuleBook();
+        foreach (var area in Areas())
+            area.Register(book);
+        var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        var login = new LoginService(store, _worker, data, new NameGenerator(random), options.Clock);
+        _services = new SessionServices(options, store, _worker, login, book,
+            new RequestProcessor(store, data, options.Clock));
+        EndPoint = (IPEndPoint)listener.LocalEndPoint!;
+        _accepting = Task.Run(AcceptLoopAsync);
+    }
+
+    /// <summary>The address and port actually bound.</summary>
+    public IPEndPoint EndPoint { get; }
+
+    public int Port => EndPoint.Port;
+
+    /// <summary>Connections open right now.</summary>
+    public int ConnectionCount => _gate.Count;
+
+    /// <summary>Loads the shipped tables, opens the database and starts listening.</summary>
+    /// <exception cref="ServerStartException">The tables fail their check, the database or the port is unusable.</exception>
+    public static GameServer Start(ServerOptions options) => Start(options, GameDataLoader.Load(options.AssetsPath));
+
+    /// <summary>Starts with game data given by the caller instead of the shipped tables.</summary>
+    public static GameServer Start(ServerOptions options, GameData data)
+    {
+        var store = PlayerStore.Open(options.DatabasePath);
+        Socket? listener = null;
+        try
+        {
+            listener = new Socket(options.BindAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            // A restart may bind the same port while old connections linger in TIME_WAIT.
+            listener.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            listener.Bind(new IPEndPoint(options.BindAddress, options.Port));
+            listener.Listen(1024);
+            var server = new GameServer(options, data, store, listener);
+            options.Log?.Invoke($"listening on {server.EndPoint}, database {options.DatabasePath}");
+            return server;
+        }
+        catch (SocketException e)
+        {
+            listener?.Dispose();
+            store.Dispose();
+            throw new ServerStartException($"Cannot listen on {options.BindAddress}:{options.Port}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A player's state as the full-state message carries it (without the key), or null for an unknown id.</summary>
+    public IntoHallProto? ReadState(int uid) =>
+        _worker.Run(() => _store.Read(uid, player =>
+                // Through the codec, so the caller holds a copy and not the live state.
+                MessageCodec.Decode<IntoHallProto>(MessageCodec.Encode(StateMessages.IntoHall(player, "", _options.Clock())))))
+            .GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+            return;
+        _stopping.Cancel();
+        _listener.Close();
+        foreach (var session in _sessions.Keys)
+            session.Close();
+        Task.WaitAll([_accepting, .. _sessions.Values], TimeSpan.FromSeconds(10));
+        _worker.Dispose();
+        _store.Dispose();
+        _stopping.Dispose();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptAsync(_stopping.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException e)
+            {
+                _options.Log?.Invoke("accept failed: " + e.SocketErrorCode);
+                continue;
+            }
+            var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+            if (!_gate.TryEnter(address))
+            {
+                _options.Log?.Invoke($"[{address}] refused: too many connections");
+                socket.Close();
+                continue;
+            }
+            socket.NoDelay = true;
+            var session = new ClientSession(socket, address, _services);
+            // Listed before it runs, so a session that ends at once is still taken off the list.
+            _sessions[session] = Task.CompletedTask;
+            _sessions.TryUpdate(session, RunSessionAsync(session), Task.CompletedTask);
+        }
+    }
+
+    private async Task RunSessionAsync(ClientSession session)
+    {
+        try
+        {
+            await session.RunAsync(_stopping.Token);
+        }
+        finally
+        {
+            _gate.Leave(session.Address);
+            _sessions.TryRemove(session, out _);
+            session.Dispose();
+        }
+    }
+}

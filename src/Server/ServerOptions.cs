@@ -1,0 +1,46 @@
+using System.Net;
+
+namespace Vantrel.Server;
+
+/// <summary>Settings of one game server; every cap is a setting so an operator can tune it.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>TCP port to listen on; 0 picks a free one (see <see cref="GameServer.Port"/>).</summary>
+    public int Port { get; init; } = 8440;
+
+    /// <summary>Address to bind; loopback unless the operator opens the server up.</summary>
+    public IPAddress BindAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>SQLite file holding every player; created with its folder when absent.</summary>
+    public string DatabasePath { get; init; } = DefaultDatabasePath;
+
+    /// <summary>Folder holding Data/ with the shipped tables; null finds the assets folder as the client does.</summary>
+    public string? AssetsPath { get; init; }
+
+    public int MaxConnections { get; init; } = 4096;
+
+    public int MaxConnectionsPerAddress { get; init; } = 2048;
+
+    /// <summary>A connection that sends nothing for this long is closed.</summary>
+    public TimeSpan SilenceTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>A peer that does not take our bytes for this long is closed.</summary>
+    public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Largest incoming body; a larger header closes the connection.</summary>
+    public int MaxFrameBytes { get; init; } = 64 * 1024;
+
+    /// <summary>Where log lines go; null drops them.</summary>
+    public Action<string>? Log { get; init; }
+
+    /// <summary>Unix-second clock; tests may pin it.</summary>
+    public Func<long> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>Seed for the server's random choices (names); null seeds from the system.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>The database file in the user's data folder.</summary>
+    public static string DefaultDatabasePath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "Vantrel", "server.db");
+}

@@ -1,0 +1,65 @@
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Game;
+
+/// <summary>Credits items to a player's bag: stackable items onto their stack, equipment as new instances.</summary>
+public static class Inventory
+{
+    /// <summary>Most equipment instances one grant makes, whatever the table asks.</summary>
+    public const int MaxInstancesPerGrant = 100;
+
+    /// <summary>Most records a bag holds; equipment beyond it is not granted.</summary>
+    public const int MaxBagRecords = 2000;
+
+    /// <summary>Adds each pair <paramref name="times"/> over and returns the records granted (stacks as id and count).</summary>
+    public static List<ItemMSG> Grant(PlayerState player, GameData data, IEnumerable<ItemCount> items, int times = 1)
+    {
+        var granted = new List<ItemMSG>();
+        foreach (var (id, count) in items)
+        {
+            var info = data.Item(id);
+            var total = (int)Math.Clamp((long)count * times, 0, int.MaxValue);
+            if (info is null || total <= 0)
+                continue;
+            if (info.IsEquipment)
+                GrantInstances(player, info, Math.Min(total, MaxInstancesPerGrant), granted);
+            else
+                granted.Add(GrantStack(player, id, total));
+        }
+        return granted;
+    }
+
+    /// <summary>Count held on the stack of a stackable item.</summary>
+    public static int StackCount(PlayerState player, int id) =>
+        player.Bag.FirstOrDefault(item => item.Uid == id && item.Id == id)?.Num ?? 0;
+
+    private static ItemMSG GrantStack(PlayerState player, int id, int count)
+    {
+        var stack = player.Bag.FirstOrDefault(item => item.Uid == id && item.Id == id);
+        if (stack is null)
+        {
+            stack = new ItemMSG { Uid = id, Id = id };
+            player.Bag.Add(stack);
+        }
+        var before = stack.Num;
+        stack.Num = (int)Math.Min((long)stack.Num + count, int.MaxValue);
+        return new ItemMSG { Uid = id, Id = id, Num = stack.Num - before };
+    }
+
+    private static void GrantInstances(PlayerState player, ItemInfo info, int count, List<ItemMSG> granted)
+    {
+        for (var i = 0; i < count && player.Bag.Count < MaxBagRecords; i++)
+        {
+            var item = new ItemMSG { Uid = player.NextItemUid++, Id = info.Id, Num = 1, Quality = info.Quality };
+            player.Bag.Add(item);
+            granted.Add(Copy(item));
+        }
+    }
+
+    private static ItemMSG Copy(ItemMSG item) => new()
+    {
+        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
+        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
+    };
+}

@@ -1,0 +1,28 @@
+using System.Buffers.Binary;
+using Vantrel.Shared.Codec;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Net;
+
+/// <summary>Message bodies and frames as the client's codec reads and writes them.</summary>
+public static class MessageCodec
+{
+    public static byte[] Encode(BaseProto message) => SerializeConvert.FastBinarySerialize(message);
+
+    /// <summary>Decodes a whole body; a body that is not such a message fails with the codec's error.</summary>
+    public static T Decode<T>(byte[] body) where T : class =>
+        SerializeConvert.FastBinaryDeserialize<T>(body)
+        ?? throw new InvalidDataException($"empty body where {typeof(T).Name} was expected");
+
+    /// <summary>The message id of a body; a body without one reads as the heartbeat.</summary>
+    public static int PeekId(byte[] body) => Decode<BaseProto>(body).MsgID;
+
+    /// <summary>The body behind its 4-byte little-endian length.</summary>
+    public static byte[] Frame(byte[] body)
+    {
+        var frame = new byte[FrameReader.HeaderBytes + body.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(frame, body.Length);
+        body.CopyTo(frame, FrameReader.HeaderBytes);
+        return frame;
+    }
+}

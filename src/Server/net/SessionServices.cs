@@ -1,0 +1,14 @@
+using Vantrel.Server.Account;
+using Vantrel.Server.Rules;
+using Vantrel.Server.Store;
+
+namespace Vantrel.Server.Net;
+
+/// <summary>What every connection shares: settings, the store and its thread, login and the rules.</summary>
+public sealed record SessionServices(
+    ServerOptions Options,
+    PlayerStore Store,
+    StoreWorker Worker,
+    LoginService Login,
+    RuleBook Rules,
+    RequestProcessor Requests);

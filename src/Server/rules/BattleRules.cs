@@ -1,0 +1,101 @@
+using Vantrel.Server.Game;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>Battle results, the tripled reward of a win and the treasure boxes found in battle.</summary>
+public sealed class BattleRules : IRuleArea
+{
+    public const int MaxStars = 3;
+    public const int MaxRebirths = 3;
+
+    /// <summary>A tripled reward adds the map's drop twice more on top of the win's own.</summary>
+    public const int TripleExtraTimes = 2;
+
+    public void Register(RuleBook book)
+    {
+        book.On<GameWinProto>(ProtoMSG.GameWin, Report, request => request.ReqId);
+        book.On<GameWinADRewardProto>(ProtoMSG.GameWinADReward, Triple, request => request.ReqId);
+        book.On<GameBaoXiangProto>(ProtoMSG.GameBaoXiang, OpenBox, request => request.ReqId);
+    }
+
+    /// <summary>The first map without stars; every map before it is open too.</summary>
+    public static int UnlockedMap(PlayerState player, GameData data)
+    {
+        for (var id = 1; id <= data.MapMax; id++)
+            if (!player.Maps.TryGetValue(id, out var stars) || stars < 1)
+                return id;
+        return data.MapMax + 1;
+    }
+
+    private static Reply Report(RuleContext context, GameWinProto request)
+    {
+        var answer = new GameWin_SProto { MapID = request.MapID, Star = request.Star };
+        var player = context.Player;
+        if (!context.Data.TryGetMap(request.MapID, out var map) || request.MapID > UnlockedMap(player, context.Data)
+            || request.Star is < 0 or > MaxStars || request.AdCount is < 0 or > MaxRebirths)
+            return Reply.Refuse(answer);
+
+        if (request.Star > 0)
+            answer.Items = context.Grant(map.Drop);
+        if (!player.Maps.TryGetValue(map.Id, out var best) || request.Star > best)
+            player.Maps[map.Id] = request.Star;
+        if (request.AdCount > 0)
+            CountAdvertisements(context, request.AdCount);
+        player.LastBattle = new BattleRecord { MapID = map.Id, Star = request.Star, AdCount = request.AdCount };
+        player.BoxesOpened.Clear();
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private static Reply Triple(RuleContext context, GameWinADRewardProto request)
+    {
+        var answer = new GameWinADReward_SProto();
+        var last = context.Player.LastBattle;
+        if (last is null || last.Tripled || last.Star < 1 || last.MapID != request.MapID || last.Star != request.Star
+            || last.AdCount != request.AdCount || !context.Data.TryGetMap(last.MapID, out var map))
+            return Reply.Refuse(answer);
+
+        context.Grant(map.Drop, TripleExtraTimes);
+        last.Tripled = true;
+        CountAdvertisements(context, 1);
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    /// <summary>
+    /// A box belongs to a treasure monster of the battle in progress; as the client names only the monster, the box
+    /// counts against the highest open map whose layout places that monster, and each placement opens once per battle.
+    /// </summary>
+    private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
+    {
+        var answer = new GameBaoXiang_SProto();
+        var player = context.Player;
+        if (request.ADReward is not (0 or 1) || !context.Data.IsTreasureMonster(request.BaoXiangID))
+            return Reply.Refuse(answer);
+        var opened = player.BoxesOpened.Count(id => id == request.BaoXiangID);
+        var lastOpen = Math.Min(UnlockedMap(player, context.Data), context.Data.MapMax);
+        MapInfo? source = null;
+        for (var id = lastOpen; id >= 1 && source is null; id--)
+            if (context.Data.TryGetMap(id, out var map) && map.CountOf(request.BaoXiangID) > opened)
+                source = map;
+        if (source is null)
+            return Reply.Refuse(answer);
+
+        answer.Items = context.Grant(source.Drop, request.ADReward == 1 ? 2 : 1);
+        player.BoxesOpened.Add(request.BaoXiangID);
+        if (request.ADReward == 1)
+            CountAdvertisements(context, 1);
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private static void CountAdvertisements(RuleContext context, int count)
+    {
+        var record = context.Player.AdRecord;
+        record.ADCount = (int)Math.Min((long)record.ADCount + count, int.MaxValue);
+        record.ADTotal = (int)Math.Min((long)record.ADTotal + count, int.MaxValue);
+        context.MarkBag();
+    }
+}

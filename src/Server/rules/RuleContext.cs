@@ -1,0 +1,43 @@
+using Vantrel.Server.Game;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>What a rule may read and change, and the marks that decide which updates precede its answer.</summary>
+public sealed class RuleContext(PlayerState player, GameData data, long now)
+{
+    public PlayerState Player { get; } = player;
+    public GameData Data { get; } = data;
+
+    /// <summary>The server's Unix second for this request.</summary>
+    public long Now { get; } = now;
+
+    /// <summary>Bag, worn items or advertisement record changed: a bag update (10101) precedes the answer.</summary>
+    public bool BagChanged { get; private set; }
+
+    /// <summary>Cultivation level or points changed: a role update (10301) precedes the answer.</summary>
+    public bool RoleChanged { get; private set; }
+
+    /// <summary>Rewards the server grants on its own; shown in the reward window (10501).</summary>
+    public List<ItemMSG> ServerRewards { get; } = new();
+
+    public void MarkBag() => BagChanged = true;
+
+    public void MarkRole() => RoleChanged = true;
+
+    /// <summary>Credits items to the bag and returns the records granted, for the answer's item list.</summary>
+    public List<ItemMSG> Grant(IEnumerable<ItemCount> items, int times = 1)
+    {
+        var granted = Inventory.Grant(Player, Data, items, times);
+        if (granted.Count > 0)
+            MarkBag();
+        return granted;
+    }
+
+    /// <summary>A grant of the server's own: credited to the bag and listed in the reward message.</summary>
+    public void GrantUnasked(IEnumerable<ItemCount> items)
+    {
+        ServerRewards.AddRange(Grant(items));
+    }
+}

@@ -1,0 +1,48 @@
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Store;
+
+/// <summary>Everything the server keeps about one player besides name and key; stored as one JSON document.</summary>
+public sealed class PlayerState
+{
+    public int Level { get; set; } = 1;
+    public int XiuWei { get; set; }
+    public int AdFree { get; set; }
+
+    /// <summary>Unix second at which the current idle period began.</summary>
+    public long HangUpTime { get; set; }
+
+    /// <summary>Best stars per map id.</summary>
+    public Dictionary<int, int> Maps { get; set; } = new();
+
+    public List<ItemMSG> Bag { get; set; } = new();
+    public List<ItemMSG> Equips { get; set; } = new();
+    public SoulMSG Soul { get; set; } = new() { SoulLv = 1 };
+    public Dictionary<int, LvExpMSG> JingMai { get; set; } = Positions(8);
+    public Dictionary<int, LvExpMSG> GenGu { get; set; } = Positions(9);
+    public Dictionary<int, LvExpMSG> WuXing { get; set; } = Positions(5);
+    public List<int> GongFa { get; set; } = new();
+    public LvExpMSG Wing { get; set; } = new();
+    public LvExpMSG XiSui { get; set; } = new();
+    public LvExpMSG YuanShen { get; set; } = new();
+    public ADRecordMSG AdRecord { get; set; } = new() { ADMax = 20 };
+    public LianDanMSG LianDan { get; set; } = new() { Lv = 1 };
+    public MiningMSG Mining { get; set; } = new();
+
+    /// <summary>Next instance id for a non-stackable item; kept above every item id so instances never look stacked.</summary>
+    public long NextItemUid { get; set; } = FirstInstanceUid;
+
+    /// <summary>The last battle reported, for the tripled reward and the treasure boxes of that battle.</summary>
+    public BattleRecord? LastBattle { get; set; }
+
+    /// <summary>Treasure monsters whose box was opened since the last battle report.</summary>
+    public List<int> BoxesOpened { get; set; } = new();
+
+    /// <summary>Counts stored answers; the slot of the next one is this modulo the answers kept per player.</summary>
+    public long AnswerCount { get; set; }
+
+    public const long FirstInstanceUid = 1_000_000_000L;
+
+    private static Dictionary<int, LvExpMSG> Positions(int count) =>
+        Enumerable.Range(1, count).ToDictionary(pos => pos, _ => new LvExpMSG());
+}

@@ -1,0 +1,131 @@
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+public sealed class LoginTests
+{
+    [Fact]
+    public void New_player_gets_its_record_then_a_full_state_with_every_container()
+    {
+        using var server = new TestServer();
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = 0 });
+
+        var created = client.Receive<Create_SProto>();
+        var hall = client.Receive<IntoHallProto>();
+
+        Assert.True(created.Uid > 0);
+        Assert.False(string.IsNullOrWhiteSpace(created.RoleName));
+        Assert.True(hall.UidKey.Length >= 16);
+        Assert.Equal(1, hall.Level);
+        Assert.Equal(Enumerable.Range(1, 8), hall.JingMai.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, 9), hall.GenGu.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, 5), hall.WuXing.Keys.Order());
+        Assert.NotNull(hall.Maps);
+        Assert.NotNull(hall.Equips);
+        Assert.NotNull(hall.GongFa);
+        Assert.NotNull(hall.Soul);
+        Assert.NotNull(hall.Wing);
+        Assert.NotNull(hall.XiSui);
+        Assert.NotNull(hall.YuanShen);
+        Assert.NotNull(hall.LianDan?.Crops);
+        Assert.NotNull(hall.Mining?.MiningReward);
+        Assert.True(hall.ADRecordMSG.ADMax >= 20);
+        Assert.InRange(hall.ServerTime, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+        Assert.True(hall.HangUpTime > 0);
+    }
+
+    [Fact]
+    public void New_player_starts_with_coins_materials_and_equipment_to_upgrade()
+    {
+        using var server = new TestServer();
+        using var client = server.Connect();
+        client.Send(new LoginProto());
+        client.Receive<Create_SProto>();
+        var bag = client.Receive<IntoHallProto>().Bag;
+
+        // The first strengthening costs 50 coins and 3 ore per piece and the first star 2 gems; two pieces start.
+        Assert.Equal(600, Stack(bag, TestData.Coins));
+        Assert.Equal(6, Stack(bag, TestData.Ore));
+        Assert.Equal(4, Stack(bag, TestData.Gem));
+        var pieces = bag.Where(item => item.Uid != item.Id).ToList();
+        Assert.Equal([TestData.Sword, TestData.Ring], pieces.Select(item => item.Id).Order());
+        Assert.All(pieces, item => Assert.True(item.Uid > 1_000_000));
+        Assert.Equal(pieces.Count, pieces.Select(item => item.Uid).Distinct().Count());
+    }
+
+    [Fact]
+    public void Known_player_logs_in_again_with_its_key()
+    {
+        using var server = new TestServer();
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = uid, UidKey = key });
+        var login = client.Receive<Login_SProto>();
+        var hall = client.Receive<IntoHallProto>();
+
+        Assert.Equal((1, uid), (login.Code, login.Uid));
+        Assert.False(string.IsNullOrEmpty(login.RoleName));
+        Assert.Equal(key, hall.UidKey);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not-the-key-of-this-player")]
+    public void Wrong_or_missing_key_is_refused_and_nothing_else_is_sent(string presented)
+    {
+        using var server = new TestServer();
+        var (first, uid, _) = server.NewPlayer();
+        first.Dispose();
+
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = uid, UidKey = presented });
+        Assert.Equal(0, client.Receive<Login_SProto>().Code);
+        Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
+
+        // Still not logged in: a battle result is not answered.
+        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
+        Assert.Empty(server.Server.ReadState(uid)!.Maps);
+    }
+
+    [Fact]
+    public void Unknown_id_creates_a_new_player()
+    {
+        using var server = new TestServer();
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = 987654 });
+        var created = client.Receive<Create_SProto>();
+        client.Receive<IntoHallProto>();
+        Assert.NotEqual(987654, created.Uid);
+    }
+
+    [Fact]
+    public void Requests_before_login_are_not_answered()
+    {
+        using var server = new TestServer();
+        using var client = server.Connect();
+        client.Send(new BaseProto());
+        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 5 });
+        client.Send(new RankProto());
+        Assert.True(client.Quiet(TimeSpan.FromMilliseconds(400)));
+    }
+
+    [Fact]
+    public void Generated_names_are_unique()
+    {
+        using var server = new TestServer();
+        var names = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            using var client = server.Connect();
+            client.Send(new LoginProto());
+            Assert.True(names.Add(client.Receive<Create_SProto>().RoleName));
+            client.Receive<IntoHallProto>();
+        }
+    }
+
+    private static int Stack(List<ItemMSG> bag, int id) => bag.Single(item => item.Uid == id && item.Id == id).Num;
+}

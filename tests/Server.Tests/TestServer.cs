@@ -1,0 +1,73 @@
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+/// <summary>An in-process server on a free loopback port over a fresh database file in its own temporary folder.</summary>
+public sealed class TestServer : IDisposable
+{
+    private readonly List<string> _log = new();
+
+    public TestServer(Func<ServerOptions, ServerOptions>? adjust = null, string? folder = null)
+    {
+        Folder = folder ?? Directory.CreateTempSubdirectory("vantrel-server-").FullName;
+        Options = new ServerOptions
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(Folder, "server.db"),
+            Log = line => { lock (_log) _log.Add(line); },
+            RandomSeed = 7,
+        };
+        if (adjust is not null)
+            Options = adjust(Options);
+        Server = GameServer.Start(Options, TestData.Game);
+    }
+
+    public string Folder { get; }
+    public ServerOptions Options { get; }
+    public GameServer Server { get; private set; }
+    public int Port => Server.Port;
+
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.ToList(); }
+    }
+
+    public TestClient Connect() => new(Port);
+
+    /// <summary>Stops the server and starts a new one on the same file.</summary>
+    public void Restart()
+    {
+        Server.Dispose();
+        Server = GameServer.Start(Options, TestData.Game);
+    }
+
+    /// <summary>Creates a player and returns its id, name and key with the connection logged in.</summary>
+    public (TestClient Client, int Uid, string Key) NewPlayer()
+    {
+        var client = Connect();
+        client.Send(new LoginProto());
+        var created = client.Receive<Create_SProto>();
+        var hall = client.Receive<IntoHallProto>();
+        return (client, created.Uid, hall.UidKey);
+    }
+
+    /// <summary>Logs in as a known player and returns the full state that follows.</summary>
+    public static IntoHallProto LogIn(TestClient client, int uid, string key)
+    {
+        client.Send(new LoginProto { Uid = uid, UidKey = key });
+        Assert.Equal(1, client.Receive<Login_SProto>().Code);
+        return client.Receive<IntoHallProto>();
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
