@@ -7,4 +7,6 @@ internal static class Hex
         Convert.FromHexString(text.Replace(" ", "").Replace("|", ""));
 
     public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexString(bytes).ToLowerInvariant();
+
+    public static string Of(byte[] bytes) => Of(bytes.AsSpan());
 }
