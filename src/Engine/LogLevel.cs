@@ -1,0 +1,8 @@
+namespace Vantrel.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
