@@ -65,8 +65,6 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         try
         {
             listener = new Socket(options.BindAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            // A restart may bind the same port while old connections linger in TIME_WAIT.
-            listener.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
             listener.Bind(new IPEndPoint(options.BindAddress, options.Port));
             listener.Listen(1024);
             var server = new GameServer(options, data, store, listener);

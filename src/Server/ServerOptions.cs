@@ -3,7 +3,7 @@ using System.Net;
 namespace Vantrel.Server;
 
 /// <summary>Settings of one game server; every cap is a setting so an operator can tune it.</summary>
-public sealed class ServerOptions
+public sealed record ServerOptions
 {
     /// <summary>TCP port to listen on; 0 picks a free one (see <see cref="GameServer.Port"/>).</summary>
     public int Port { get; init; } = 8440;

@@ -1,0 +1,225 @@
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+public sealed class BattleTests
+{
+    private static GameWinProto Win(int map, int star = 3, int rebirths = 0, long reqId = 0) =>
+        new() { MapID = map, Star = star, AdCount = rebirths, Version = "1.0.18", ReqId = reqId };
+
+    private static int Coins(List<ItemMSG> bag) => bag.SingleOrDefault(item => item.Uid == TestData.Coins)?.Num ?? 0;
+
+    [Fact]
+    public void A_win_sends_the_bag_then_the_answer_with_the_map_drop()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+
+        client.Send(Win(1, star: 2, rebirths: 1));
+        var bag = client.Receive<BagUpdateProto>();
+        var answer = client.Receive<GameWin_SProto>();
+
+        Assert.Equal((1, 1, 2), (answer.Code, answer.MapID, answer.Star));
+        Assert.Equal([(TestData.Coins, 100), (TestData.Ore, 5)], answer.Items.Select(item => (item.Id, item.Num)));
+        Assert.Equal(before + 100, Coins(bag.Items));
+        Assert.Equal(1, bag.ADRecordMSG.ADCount);
+        Assert.Equal(2, server.Server.ReadState(uid)!.Maps[1]);
+    }
+
+    [Fact]
+    public void A_loss_without_rebirths_keeps_the_bag_and_enters_the_map_with_no_stars()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+
+        client.Send(Win(1, star: 0));
+        var answer = client.Receive<GameWin_SProto>();
+
+        Assert.Equal((1, 0), (answer.Code, answer.Star));
+        Assert.Empty(answer.Items);
+        Assert.Equal(0, server.Server.ReadState(uid)!.Maps[1]);
+        Assert.True(client.Quiet(TimeSpan.FromMilliseconds(200)));
+    }
+
+    [Fact]
+    public void Best_stars_are_kept_and_the_next_map_opens_after_a_win()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+
+        client.Send(Win(1, star: 3));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Send(Win(1, star: 1));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Send(Win(2, star: 1));
+        var ids = client.ReceiveUntil(ProtoMSG.GameWin_S);
+
+        Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.GameWin_S], ids);
+        var maps = server.Server.ReadState(uid)!.Maps;
+        Assert.Equal((3, 1), (maps[1], maps[2]));
+    }
+
+    [Theory]
+    [InlineData(2, 3, 0)] // map 2 is locked until map 1 has a star
+    [InlineData(4, 3, 0)] // no such map
+    [InlineData(0, 3, 0)]
+    [InlineData(1, 4, 0)]
+    [InlineData(1, -1, 0)]
+    [InlineData(1, 3, 4)]
+    [InlineData(1, 3, -1)]
+    public void A_result_that_breaks_a_rule_is_refused_and_changes_nothing(int map, int star, int rebirths)
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        var before = server.Server.ReadState(uid)!;
+
+        client.Send(Win(map, star, rebirths));
+        var answer = client.Receive<GameWin_SProto>();
+
+        Assert.Equal(0, answer.Code);
+        var after = server.Server.ReadState(uid)!;
+        Assert.Empty(after.Maps);
+        Assert.Equal(Coins(before.Bag), Coins(after.Bag));
+        Assert.Equal(0, after.ADRecordMSG.ADCount);
+    }
+
+    [Fact]
+    public void A_resent_result_with_the_same_request_id_is_answered_again_and_granted_once()
+    {
+        using var server = new TestServer();
+        var (client, uid, key) = server.NewPlayer();
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+        client.Send(Win(1, reqId: 77));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Dispose();
+
+        // The client resends after reconnecting, as when the first answer was lost.
+        using var again = server.Connect();
+        TestServer.LogIn(again, uid, key);
+        again.Send(Win(1, reqId: 77));
+        var repeat = again.Receive<GameWin_SProto>();
+
+        Assert.Equal(1, repeat.Code);
+        Assert.Equal(100, repeat.Items.Single(item => item.Id == TestData.Coins).Num);
+        Assert.Equal(before + 100, Coins(server.Server.ReadState(uid)!.Bag));
+
+        again.Send(Win(1, reqId: 78));
+        again.ReceiveUntil(ProtoMSG.GameWin_S);
+        Assert.Equal(before + 200, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+
+    [Fact]
+    public void The_tripled_reward_is_granted_once_for_the_last_win()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(Win(1, star: 3, rebirths: 1));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        var afterWin = Coins(server.Server.ReadState(uid)!.Bag);
+
+        client.Send(new GameWinADRewardProto { MapID = 1, Star = 3, AdCount = 1 });
+        var ids = client.ReceiveUntil(ProtoMSG.GameWinADReward_S);
+        client.Send(new GameWinADRewardProto { MapID = 1, Star = 3, AdCount = 1 });
+        var second = client.Receive<GameWinADReward_SProto>();
+
+        Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.GameWinADReward_S], ids);
+        Assert.Equal(0, second.Code);
+        // Three times the drop in all: the win's own and twice more.
+        Assert.Equal(afterWin + 200, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 3, 0)] // the last battle was lost
+    [InlineData(3, 2, 3, 0)] // not the map of the last battle
+    [InlineData(3, 1, 2, 0)] // not its stars
+    [InlineData(3, 1, 3, 1)] // not its rebirths
+    public void A_tripled_reward_that_does_not_match_the_last_win_is_refused(int wonStars, int map, int star, int rebirths)
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(Win(1, star: wonStars));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+
+        client.Send(new GameWinADRewardProto { MapID = map, Star = star, AdCount = rebirths });
+
+        Assert.Equal(0, client.Receive<GameWinADReward_SProto>().Code);
+        Assert.Equal(before, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+
+    [Fact]
+    public void A_tripled_reward_before_any_battle_is_refused()
+    {
+        using var server = new TestServer();
+        var (client, _, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(new GameWinADRewardProto());
+        Assert.Equal(0, client.Receive<GameWinADReward_SProto>().Code);
+    }
+
+    [Fact]
+    public void A_treasure_box_opens_once_per_placement_in_the_battle()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+
+        // Only map 1 is open; its layout places the chest once.
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest });
+        var ids = client.ReceiveUntil(ProtoMSG.GameBaoXiang_S);
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest });
+        var second = client.Receive<GameBaoXiang_SProto>();
+
+        Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.GameBaoXiang_S], ids);
+        Assert.Equal(0, second.Code);
+        Assert.Equal(before + 100, Coins(server.Server.ReadState(uid)!.Bag));
+
+        // A reported battle starts the count again.
+        client.Send(Win(1, star: 0));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest, ADReward = 1 });
+        var byAdvert = client.ReceiveUntil(ProtoMSG.GameBaoXiang_S);
+        Assert.Equal(ProtoMSG.GameBaoXiang_S, byAdvert[^1]);
+        var state = server.Server.ReadState(uid)!;
+        Assert.Equal(before + 300, Coins(state.Bag));
+        Assert.Equal(1, state.ADRecordMSG.ADCount);
+    }
+
+    [Theory]
+    [InlineData(TestData.Slime, 0)] // not a treasure monster
+    [InlineData(999, 0)]
+    [InlineData(TestData.Chest, 2)]
+    public void A_box_that_is_not_a_treasure_of_an_open_map_is_refused(int box, int adReward)
+    {
+        using var server = new TestServer();
+        var (client, _, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(new GameBaoXiangProto { BaoXiangID = box, ADReward = adReward });
+        var answer = client.Receive<GameBaoXiang_SProto>();
+        Assert.Equal(0, answer.Code);
+        Assert.Empty(answer.Items);
+    }
+
+    [Fact]
+    public void A_resent_box_with_the_same_request_id_gets_the_same_contents_once()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest, ReqId = 9 });
+        client.ReceiveUntil(ProtoMSG.GameBaoXiang_S);
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest, ReqId = 9 });
+        var repeat = client.Receive<GameBaoXiang_SProto>();
+        Assert.Equal(1, repeat.Code);
+        Assert.Equal(before + 100, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+}

@@ -1,0 +1,76 @@
+using Vantrel.Shared.Codec;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+public sealed class PersistenceTests
+{
+    [Fact]
+    public void A_restart_keeps_every_committed_change()
+    {
+        using var server = new TestServer();
+        var (client, uid, key) = server.NewPlayer();
+        client.Send(new GameWinProto { MapID = 1, Star = 3, AdCount = 2, Version = "1.0.18", ReqId = 1 });
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Send(new GameWinADRewardProto { MapID = 1, Star = 3, AdCount = 2 });
+        client.ReceiveUntil(ProtoMSG.GameWinADReward_S);
+        client.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Dispose();
+        var before = server.Server.ReadState(uid)!;
+
+        server.Restart();
+
+        using var again = server.Connect();
+        var hall = TestServer.LogIn(again, uid, key);
+        hall.UidKey = "";
+        hall.ServerTime = before.ServerTime;
+        Assert.Equal(SerializeConvert.FastBinarySerialize(before), SerializeConvert.FastBinarySerialize(hall));
+        Assert.Contains(hall.Bag, item => item.Id == TestData.Sword && item.Uid != item.Id);
+
+        // What exactly-once and the tripled reward remember survives as well.
+        again.Send(new GameWinProto { MapID = 1, Star = 3, AdCount = 2, Version = "1.0.18", ReqId = 1 });
+        Assert.Equal(1, again.Receive<GameWin_SProto>().Code);
+        again.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        again.ReceiveUntil(ProtoMSG.GameWin_S);
+        again.Send(new GameWinADRewardProto { MapID = 1, Star = 3 });
+        again.ReceiveUntil(ProtoMSG.GameWinADReward_S);
+        again.Send(new GameWinADRewardProto { MapID = 1, Star = 3 });
+        Assert.Equal(0, again.Receive<GameWinADReward_SProto>().Code);
+    }
+
+    [Fact]
+    public void A_restart_binds_the_same_port_while_old_connections_linger()
+    {
+        using var server = new TestServer();
+        var (client, uid, key) = server.NewPlayer();
+        var port = server.Port;
+        server.Server.Dispose();
+        client.Dispose();
+
+        using var again = GameServer.Start(server.Options with { Port = port }, TestData.Game);
+        using var next = new TestClient(port);
+        TestServer.LogIn(next, uid, key);
+    }
+
+    [Fact]
+    public void New_instance_ids_never_repeat_across_restarts()
+    {
+        using var server = new TestServer();
+        var (client, uid, key) = server.NewPlayer();
+        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        client.Dispose();
+        server.Restart();
+        using var again = server.Connect();
+        TestServer.LogIn(again, uid, key);
+        again.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        again.ReceiveUntil(ProtoMSG.GameWin_S);
+
+        var instances = server.Server.ReadState(uid)!.Bag.Where(item => item.Uid != item.Id).Select(item => item.Uid).ToList();
+        Assert.Equal(4, instances.Count);
+        Assert.Equal(instances.Count, instances.Distinct().Count());
+    }
+}

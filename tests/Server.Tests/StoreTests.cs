@@ -1,0 +1,111 @@
+using Microsoft.Data.Sqlite;
+using Vantrel.Server.Game;
+using Vantrel.Server.Store;
+
+namespace Vantrel.Server.Tests;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantrel-store-").FullName;
+
+    private string DbPath => Path.Combine(_folder, "server.db");
+
+    [Fact]
+    public void A_new_file_gets_the_latest_schema_in_wal_mode()
+    {
+        using (var store = PlayerStore.Open(DbPath))
+            Assert.Equal(Schema.LatestVersion, store.SchemaVersion);
+        using var db = Raw();
+        Assert.Equal("wal", Scalar(db, "PRAGMA journal_mode"));
+        Assert.Equal((long)Schema.LatestVersion, Scalar(db, "PRAGMA user_version"));
+    }
+
+    [Fact]
+    public void Opening_twice_runs_no_migration_again()
+    {
+        PlayerStore.Open(DbPath).Dispose();
+        using var store = PlayerStore.Open(DbPath);
+        Assert.Equal(Schema.LatestVersion, store.SchemaVersion);
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_server_is_refused()
+    {
+        using (var db = Raw())
+            Scalar(db, "PRAGMA user_version = 99");
+        var error = Assert.Throws<ServerStartException>(() => PlayerStore.Open(DbPath));
+        Assert.Contains("99", error.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_database_is_refused_with_its_path()
+    {
+        File.WriteAllText(DbPath, new string('x', 4096));
+        var error = Assert.Throws<ServerStartException>(() => PlayerStore.Open(DbPath));
+        Assert.Contains(DbPath, error.Message);
+    }
+
+    [Fact]
+    public void A_refused_request_leaves_the_stored_state_untouched()
+    {
+        using var store = PlayerStore.Open(DbPath);
+        var (uid, _) = store.CreatePlayer(_ => "甲", [1], [2], 1, new PlayerState(), 0);
+        store.Attach(uid);
+
+        store.Execute(uid, 1, 0, player =>
+        {
+            player.Level = 99;
+            return new WorkResult(false, [], []);
+        });
+
+        Assert.Equal(1, store.Read(uid, player => (object)player.Level));
+    }
+
+    [Fact]
+    public void Names_already_taken_are_skipped()
+    {
+        using var store = PlayerStore.Open(DbPath);
+        store.CreatePlayer(_ => "林逸", [1], [2], 1, new PlayerState(), 0);
+        var (_, name) = store.CreatePlayer(attempt => attempt == 0 ? "林逸" : "林逸二", [1], [2], 1, new PlayerState(), 0);
+        Assert.Equal("林逸二", name);
+    }
+
+    [Fact]
+    public void A_port_in_use_is_reported_as_a_start_failure()
+    {
+        using var first = new TestServer();
+        var error = Assert.Throws<ServerStartException>(() =>
+            GameServer.Start(new ServerOptions { Port = first.Port, DatabasePath = DbPath }, TestData.Game));
+        Assert.Contains(first.Port.ToString(), error.Message);
+    }
+
+    [Fact]
+    public void Tables_that_do_not_load_stop_the_start_with_the_table_named()
+    {
+        _ = TestData.Game; // loaded before the shared tables are pointed elsewhere
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "assets", "Data")).FullName;
+        File.WriteAllText(Path.Combine(data, "Chapter.json"), "{ not json");
+        var error = Assert.Throws<ServerStartException>(() => GameDataLoader.Load(Path.Combine(_folder, "assets")));
+        Assert.Contains("Chapter", error.Message);
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private SqliteConnection Raw()
+    {
+        var db = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        db.Open();
+        return db;
+    }
+
+    private static object? Scalar(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
