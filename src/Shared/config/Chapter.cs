@@ -8,14 +8,14 @@ public sealed class Chapter : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Chapter";
 
-    public int ID { get; init; }
-    public int ChapterID { get; init; }
-    public int MapID { get; init; }
-    public int Path { get; init; }
-    public string Mosters { get; init; } = "";
-    public int Boss { get; init; }
-    public int Mul { get; init; }
-    public string Drop { get; init; } = "";
+    public int ID { get; set; }
+    public int ChapterID { get; set; }
+    public int MapID { get; set; }
+    public int Path { get; set; }
+    public string Mosters { get; set; } = "";
+    public int Boss { get; set; }
+    public int Mul { get; set; }
+    public string Drop { get; set; } = "";
 
     int IKeyedRow.Key => ID;
 

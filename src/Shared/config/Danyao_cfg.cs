@@ -8,10 +8,10 @@ public sealed class Danyao_cfg : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Danyao";
 
-    public int ID { get; init; }
-    public string Cost { get; init; } = "";
-    public string Name { get; init; } = "";
-    public int NeedLv { get; init; }
+    public int ID { get; set; }
+    public string Cost { get; set; } = "";
+    public string Name { get; set; } = "";
+    public int NeedLv { get; set; }
 
     int IKeyedRow.Key => ID;
 

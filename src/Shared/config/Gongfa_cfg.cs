@@ -8,11 +8,11 @@ public sealed class Gongfa_cfg : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Gongfa";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int Grade { get; init; }
-    public int Atk { get; init; }
-    public int Num { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int Grade { get; set; }
+    public int Atk { get; set; }
+    public int Num { get; set; }
 
     int IKeyedRow.Key => ID;
 

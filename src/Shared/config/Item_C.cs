@@ -11,13 +11,13 @@ public sealed class Item_C
     /// <summary>The text resource the object loads from.</summary>
     public const string Resource = "Data/Item";
 
-    public List<Item> Item { get; init; } = [];
-    public List<Equip> Equip { get; init; } = [];
-    public List<Equip_Star> Equip_Star { get; init; } = [];
-    public List<Equip_Quality> Equip_Quality { get; init; } = [];
-    public List<Equip_QH> Equip_QH { get; init; } = [];
-    public List<Equip_PY> Equip_PY { get; init; } = [];
-    public List<Fusion> Fusion { get; init; } = [];
+    public List<Item> Item { get; set; } = [];
+    public List<Equip> Equip { get; set; } = [];
+    public List<Equip_Star> Equip_Star { get; set; } = [];
+    public List<Equip_Quality> Equip_Quality { get; set; } = [];
+    public List<Equip_QH> Equip_QH { get; set; } = [];
+    public List<Equip_PY> Equip_PY { get; set; } = [];
+    public List<Fusion> Fusion { get; set; } = [];
 
     private static volatile ItemTables? _tables;
 

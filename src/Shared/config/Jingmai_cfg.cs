@@ -8,9 +8,9 @@ public sealed class Jingmai_cfg : IAtkRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Jingmai";
 
-    public int ID { get; init; }
-    public int Atk { get; init; }
-    public int Exp { get; init; }
+    public int ID { get; set; }
+    public int Atk { get; set; }
+    public int Exp { get; set; }
 
     int IKeyedRow.Key => ID;
 

@@ -8,9 +8,9 @@ public sealed class Liandan_cfg : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Liandan";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int Exp { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int Exp { get; set; }
 
     int IKeyedRow.Key => ID;
 

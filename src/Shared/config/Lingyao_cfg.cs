@@ -8,12 +8,12 @@ public sealed class Lingyao_cfg : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Lingyao";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int NeedLv { get; init; }
-    public int Cost { get; init; }
-    public int Time { get; init; }
-    public int OutPut { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int NeedLv { get; set; }
+    public int Cost { get; set; }
+    public int Time { get; set; }
+    public int OutPut { get; set; }
 
     int IKeyedRow.Key => ID;
 

@@ -8,12 +8,12 @@ public sealed class Monster : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Monster";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public string Desc { get; init; } = "";
-    public string Icon { get; init; } = "";
-    public int Type { get; init; }
-    public int Hp { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public string Desc { get; set; } = "";
+    public string Icon { get; set; } = "";
+    public int Type { get; set; }
+    public int Hp { get; set; }
 
     int IKeyedRow.Key => ID;
 

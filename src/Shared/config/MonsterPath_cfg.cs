@@ -8,8 +8,8 @@ public sealed class MonsterPath_cfg : IKeyedRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/MonsterPath";
 
-    public int ID { get; init; }
-    public string Monsters { get; init; } = "";
+    public int ID { get; set; }
+    public string Monsters { get; set; } = "";
 
     int IKeyedRow.Key => ID;
 

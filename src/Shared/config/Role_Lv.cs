@@ -8,11 +8,11 @@ public sealed class Role_Lv : IAtkRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Role";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int Atk { get; init; }
-    public int AtkSpeed { get; init; }
-    public int Xiuwei { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int Atk { get; set; }
+    public int AtkSpeed { get; set; }
+    public int Xiuwei { get; set; }
 
     int IKeyedRow.Key => ID;
 

@@ -8,9 +8,9 @@ public sealed class SwordSpirit_cfg : IAtkRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Swordspirit";
 
-    public int Lv { get; init; }
-    public int Exp { get; init; }
-    public int Atk { get; init; }
+    public int Lv { get; set; }
+    public int Exp { get; set; }
+    public int Atk { get; set; }
 
     int IKeyedRow.Key => Lv;
 

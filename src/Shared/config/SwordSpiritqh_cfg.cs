@@ -8,11 +8,11 @@ public sealed class SwordSpiritqh_cfg : IAtkRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Swordspiritqh";
 
-    public int Lv { get; init; }
-    public int Quality { get; init; }
-    public int QHLv { get; init; }
-    public string Cost { get; init; } = "";
-    public int Atk { get; init; }
+    public int Lv { get; set; }
+    public int Quality { get; set; }
+    public int QHLv { get; set; }
+    public string Cost { get; set; } = "";
+    public int Atk { get; set; }
 
     int IKeyedRow.Key => Lv;
 

@@ -8,10 +8,10 @@ public sealed class Xisui_cfg : IAtkRow
     /// <summary>The text resource the table loads from.</summary>
     public const string Resource = "Data/Xisui";
 
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int Atk { get; init; }
-    public int Exp { get; init; }
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int Atk { get; set; }
+    public int Exp { get; set; }
 
     int IKeyedRow.Key => ID;
 
