@@ -1,0 +1,83 @@
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+public sealed class CrashTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantrel-crash-").FullName;
+
+    [Fact]
+    public async Task Killing_the_server_during_a_stream_of_results_loses_nothing_that_was_answered()
+    {
+        var db = Path.Combine(_folder, "server.db");
+        int uid;
+        string key;
+        int startCoins;
+        var sent = 0;
+        var answered = 0;
+        var lastAnswered = 0L;
+        using (var server = new ServerProcess(db, TestData.AssetsPath))
+        {
+            using var client = new TestClient(server.Port);
+            client.Send(new LoginProto());
+            uid = client.Receive<Create_SProto>().Uid;
+            var hall = client.Receive<IntoHallProto>();
+            key = hall.UidKey;
+            startCoins = Coins(hall.Bag);
+
+            // Up to 16 results in flight; the server dies while the stream goes on.
+            using var window = new SemaphoreSlim(16);
+            var sender = Task.Run(() =>
+            {
+                try
+                {
+                    while (window.Wait(TimeSpan.FromSeconds(10)))
+                    {
+                        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = sent + 1 });
+                        Interlocked.Increment(ref sent);
+                    }
+                }
+                catch (IOException)
+                {
+                }
+            }, TestContext.Current.CancellationToken);
+            try
+            {
+                while (true)
+                {
+                    var (id, body) = client.Receive();
+                    if (id != ProtoMSG.GameWin_S)
+                        continue;
+                    answered++;
+                    lastAnswered = answered;
+                    window.Release();
+                    if (answered == 200)
+                        server.Kill();
+                }
+            }
+            catch (Exception e) when (e is IOException or EndOfStreamException)
+            {
+            }
+            await sender.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+        }
+
+        Assert.True(answered >= 200);
+        using var restarted = new ServerProcess(db, TestData.AssetsPath);
+        using var again = new TestClient(restarted.Port);
+        again.Send(new LoginProto { Uid = uid, UidKey = key });
+        Assert.Equal(1, again.Receive<Login_SProto>().Code);
+        var granted = (Coins(again.Receive<IntoHallProto>().Bag) - startCoins) / 100;
+        Assert.InRange(granted, answered, Volatile.Read(ref sent));
+
+        // The last answered result, resent, is recognised and not granted again.
+        again.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = lastAnswered });
+        Assert.Equal(1, again.Receive<GameWin_SProto>().Code);
+        again.Send(new LoginProto { Uid = uid, UidKey = key });
+        again.Receive<Login_SProto>();
+        Assert.Equal(startCoins + granted * 100, Coins(again.Receive<IntoHallProto>().Bag));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static int Coins(List<ItemMSG> bag) => bag.Single(item => item.Uid == TestData.Coins).Num;
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Vantrel.Server.Tests;
+
+/// <summary>The server executable run as a child process on a free port.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process _process;
+
+    public ServerProcess(string dbPath, string assetsPath)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path)
+            ? path
+            : "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[]
+                 {
+                     Path.Combine(AppContext.BaseDirectory, "Vantrel.Server.dll"),
+                     "--port", "0", "--db", dbPath, "--assets", assetsPath,
+                 })
+            start.ArgumentList.Add(arg);
+        _process = Process.Start(start) ?? throw new InvalidOperationException("server did not start");
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        var ready = Task.Run(() => _process.StandardOutput.ReadLine());
+        if (!ready.Wait(TimeSpan.FromSeconds(30)) || ready.Result is not { } line || !line.StartsWith("listening "))
+        {
+            Kill();
+            throw new InvalidOperationException("server did not report its port");
+        }
+        Port = int.Parse(line[(line.LastIndexOf(':') + 1)..]);
+    }
+
+    public int Port { get; }
+
+    /// <summary>Ends the process at once, as kill -9 does: no shutdown code runs.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}
