@@ -1,0 +1,7 @@
+namespace Vantrel.Shared.Tests.Codec;
+
+public class LayeredBase
+{
+    public int BaseField;
+    public int BaseProp { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace Vantrel.Shared.Tests.Codec;
+
+public sealed class NoMembers;

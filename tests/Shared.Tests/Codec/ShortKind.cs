@@ -1,0 +1,3 @@
+namespace Vantrel.Shared.Tests.Codec;
+
+public enum ShortKind : short { None, Low = -300 }
