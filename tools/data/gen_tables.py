@@ -317,7 +317,10 @@ def chapters():
         if m >= 20: drop.append((206302, 1 + m // 20))
         if m >= 25: drop.append((204062 if m % 2 else 204063, 1 + m // 25))
         if m >= 30: drop.append((206303, 1 + m // 30))
-        if m % 10 == 0: drop.append((equip_id(1 + (m // 10 - 1) % 4, min(6, 1 + m // 10), 1), 1))
+        # one piece of equipment per win: gear early on, training and devouring fodder later
+        drop.append((equip_id(1 + (m - 1) % 4, min(6, 1 + m // 12), 1 + m % 2), 1))
+        for q, first in ((3, 20), (4, 35), (5, 45), (6, 55)):
+            if m >= first: drop.append((shard_id(1 + m % 4, q), 1 + (m - first) // 10))
         rows.append({"ID": m, "ChapterID": chapter, "MapID": (m - 1) % 10 + 1, "Path": p,
                      "Mosters": ",".join(str(p * 100 + k) for k in range(1, 4)), "Boss": 1,
                      "Mul": mul(m), "Drop": cost(*drop)})
