@@ -8,8 +8,8 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class Camera2D : Component
 {
-    public const float DesignWidth = 1080;
-    public const float DesignHeight = 1920;
+    public const float DesignWidth = DesignSize.Width;
+    public const float DesignHeight = DesignSize.Height;
 
     public float HalfHeight { get; set; } = 5;
 

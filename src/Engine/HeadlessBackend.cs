@@ -17,6 +17,8 @@ public sealed class HeadlessBackend : IBackend
 
     public bool ShouldClose { get; set; }
 
+    public float DisplayScale { get; set; } = 1;
+
     /// <summary>The commands of the last rendered frame.</summary>
     public IReadOnlyList<DrawCommand> LastFrame => _lastFrame;
 

@@ -8,6 +8,9 @@ public interface IBackend : IDisposable
 
     IAudioOutput Audio { get; }
 
+    /// <summary>Window pixels per design unit (1 headless), so text can be rasterised at its on-screen size.</summary>
+    float DisplayScale { get; }
+
     /// <summary>Reports this frame's keys, pointer (in design coordinates) and typed text into <paramref name="input"/>.</summary>
     void PollInput(InputState input);
 

@@ -52,6 +52,13 @@ public sealed class InputState
         if (_held.Add(key)) _pressed.Add(key);
     }
 
+    /// <summary>A held key repeating: counts as pressed again this frame (text editing keys).</summary>
+    public void KeyRepeat(Key key)
+    {
+        _held.Add(key);
+        _pressed.Add(key);
+    }
+
     public void KeyUp(Key key)
     {
         if (_held.Remove(key)) _released.Add(key);

@@ -38,8 +38,8 @@ public sealed class Runtime : IDisposable
             options ??= new RuntimeOptions();
             Backend = backend;
             _throwErrors = options.ThrowCallbackErrors;
-            var dataDir = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
-            Log = new DebugLog(options.LogToFile ? Path.Combine(dataDir, "log.txt") : null, options.LogToConsole);
+            DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
+            Log = new DebugLog(options.LogToFile ? Path.Combine(DataDirectory, "log.txt") : null, options.LogToConsole);
             Settings = new SettingsStore(options.ConfigDirectory ?? RuntimeOptions.DefaultConfigDirectory(), Log);
             Resources = new ResourceStore(options.AssetsRoot ?? ResourceStore.DefaultRoot());
             Clock = new FrameClock { TargetFrameRateChanged = backend.SetTargetFrameRate };
@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
     public static Runtime? CurrentOrNull => _current;
 
     public IBackend Backend { get; }
+
+    /// <summary>The user's data folder for this game (log file; other persistent data may live here too).</summary>
+    public string DataDirectory { get; }
 
     public FrameClock Clock { get; }
 

@@ -15,6 +15,9 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> _strings = [];
     private readonly DebugLog? _log;
 
+    // Settings may hold the account key: readable by the user alone.
+    private static readonly FileStreamOptions OwnerOnly = MakeOwnerOnly();
+
     public SettingsStore(string directory, DebugLog? log = null)
     {
         Directory = directory;
@@ -71,6 +74,13 @@ public sealed class SettingsStore
         }
     }
 
+    private static FileStreamOptions MakeOwnerOnly()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
     private void Load()
     {
         string text;
@@ -121,7 +131,8 @@ public sealed class SettingsStore
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, OwnerOnly))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

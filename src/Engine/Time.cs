@@ -27,7 +27,13 @@ public static class Time
     /// <summary>Game seconds since start.</summary>
     public static double GameTime => Clock.Time;
 
-    /// <summary>Monotonic seconds since start.</summary>
+    /// <summary>Unscaled seconds of all frames so far: the stepped time in tests, the real time in a window.</summary>
+    public static double UnscaledTime => Clock.UnscaledTime;
+
+    /// <summary><see cref="UnscaledTime"/> in 100-nanosecond ticks.</summary>
+    public static long UnscaledTicks => (long)(Clock.UnscaledTime * TimeSpan.TicksPerSecond);
+
+    /// <summary>Monotonic seconds since start, whatever the frames do.</summary>
     public static double RealTime => Clock.RealTime;
 
     public static int FrameCount => Clock.FrameCount;
