@@ -1,0 +1,10 @@
+namespace Vantrel.Engine.UI;
+
+public enum EaseType
+{
+    Linear,
+    QuadIn,
+    QuadOut,
+    QuadInOut,
+    BackOut,
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+using Vantrel.Engine.UI.Text;
+
+namespace Vantrel.Engine.UI;
+
+/// <summary>
+/// A text: plain, or with colour markup and gradients when <see cref="UbbEnabled"/>; line breaks and tabs;
+/// inline variables "{name=value}" filled by <see cref="SetVar"/> and <see cref="FlushVars"/>.
+/// </summary>
+public class GTextField : GObject
+{
+    private string _text = "";
+    private TextStyle _style = new();
+    private Dictionary<string, string>? _vars;
+    private Dictionary<string, string>? _pendingVars;
+    private TextLayout? _layout;
+    private float _layoutScale;
+    private float _layoutWidth = -1;
+    private AutoSize _autoSize = AutoSize.Both;
+    private bool _ubb;
+
+    public GTextField()
+    {
+        Touchable = false;
+    }
+
+    public override string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            Invalidate();
+        }
+    }
+
+    public TextStyle Style
+    {
+        get => _style;
+        set
+        {
+            _style = value;
+            Invalidate();
+        }
+    }
+
+    public Color Color
+    {
+        get => _style.Color;
+        set => Style = _style with { Color = value };
+    }
+
+    public float FontSize
+    {
+        get => _style.Size;
+        set => Style = _style with { Size = value };
+    }
+
+    /// <summary>Whether "[color=…]" and the other tags are read as markup.</summary>
+    public bool UbbEnabled
+    {
+        get => _ubb;
+        set
+        {
+            _ubb = value;
+            Invalidate();
+        }
+    }
+
+    public AutoSize AutoSize
+    {
+        get => _autoSize;
+        set
+        {
+            _autoSize = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The text as shown: variables filled, markup removed.</summary>
+    public string DisplayedText => Layout.PlainText;
+
+    /// <summary>Size of the laid-out text.</summary>
+    public float TextWidth => Layout.Width;
+
+    public float TextHeight => Layout.Height;
+
+    /// <summary>Sets a template variable; it shows after <see cref="FlushVars"/>.</summary>
+    public GTextField SetVar(string name, string value)
+    {
+        (_pendingVars ??= new Dictionary<string, string>(_vars ?? new Dictionary<string, string>()))[name] = value;
+        return this;
+    }
+
+    public GTextField SetVar(string name, long value) => SetVar(name, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Applies the variables set since the last apply.</summary>
+    public void FlushVars()
+    {
+        if (_pendingVars == null) return;
+        _vars = _pendingVars;
+        _pendingVars = null;
+        Invalidate();
+    }
+
+    /// <summary>The value of a variable as last applied, or null.</summary>
+    public string? GetVar(string name) => _vars != null && _vars.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>The current layout (rebuilt when the text, style, width or screen scale changed).</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var scale = Stage.Current?.ContentScale ?? 1;
+            var wrap = _autoSize == AutoSize.Both ? 0 : Width;
+            if (_layout != null && _layoutScale == scale && _layoutWidth == wrap) return _layout;
+            var shown = TemplateText.Apply(ShownSource(), _vars);
+            var spans = TextMarkup.Parse(shown, _ubb);
+            _layout = TextLayout.Build(spans, _style, wrap, _autoSize == AutoSize.Both ? 0 : Width, scale);
+            _layoutScale = scale;
+            _layoutWidth = wrap;
+            if (_autoSize == AutoSize.Both) SetSize(MathF.Ceiling(_layout.Width), MathF.Ceiling(_layout.Height));
+            else if (_autoSize == AutoSize.Height) SetSize(Width, MathF.Ceiling(_layout.Height));
+            _layoutWidth = _autoSize == AutoSize.Both ? 0 : Width;
+            return _layout;
+        }
+    }
+
+    /// <summary>The source text to lay out (an input shows its prompt or a mask instead).</summary>
+    protected virtual string ShownSource() => _text;
+
+    protected void Invalidate()
+    {
+        _layout = null;
+        if (_autoSize != AutoSize.None) _ = Layout;
+    }
+
+    /// <summary>Extra opacity of the glyphs (an input's faded prompt).</summary>
+    protected virtual float TextAlpha => 1;
+
+    protected override void OnDraw(DrawList list, in UITransform t, float alpha)
+    {
+        alpha *= TextAlpha;
+        var layout = Layout;
+        var stage = Stage.Current;
+        if (stage == null) return;
+        var dy = _style.VAlign switch
+        {
+            VertAlign.Middle => (Height - layout.Height) / 2,
+            VertAlign.Bottom => Height - layout.Height,
+            _ => 0,
+        };
+        var box = t.Apply(new Rect(0, dy, MathF.Max(Width, layout.Width), layout.Height));
+        if (!list.IsVisible(box)) return;
+        list.Label(layout.PlainText, box, _style.Color.WithAlpha(alpha));
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.Glyph.Page < 0) continue;
+            var dest = t.Apply(new Rect(g.X, g.Y + dy, g.Width, g.Height));
+            var src = new Rect(g.Glyph.SrcX, g.Glyph.SrcY, g.Glyph.Width, g.Glyph.Height);
+            var tex = stage.AtlasTexture(g.Glyph.Page);
+            if (_style.Outline is { } outline)
+            {
+                var o = 2 * t.ScaleX;
+                var oc = outline.WithAlpha(alpha * g.Color.A / 255f);
+                list.Quad(tex, src, dest with { X = dest.X - o }, oc);
+                list.Quad(tex, src, dest with { X = dest.X + o }, oc);
+                list.Quad(tex, src, dest with { Y = dest.Y - o }, oc);
+                list.Quad(tex, src, dest with { Y = dest.Y + o }, oc);
+            }
+            list.Quad(tex, src, dest, g.Color.WithAlpha(alpha));
+        }
+        DrawOver(list, t, alpha, dy);
+    }
+
+    /// <summary>Extra painting above the glyphs (an input's caret).</summary>
+    protected virtual void DrawOver(DrawList list, in UITransform t, float alpha, float dy) { }
+
+    protected override void OnSizeChanged(float oldWidth, float oldHeight)
+    {
+        if (_autoSize != AutoSize.Both && oldWidth != Width) _layout = null;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Vantrel.Engine.UI;
+
+public enum PackageItemKind
+{
+    Component,
+    /// <summary>Placeholder art: a shape, a glyph icon, an effect or an animation.</summary>
+    Image,
+    Sound,
+    Font,
+}

@@ -1,0 +1,8 @@
+namespace Vantrel.Engine.UI;
+
+public enum ScrollDirection
+{
+    Vertical,
+    Horizontal,
+    Both,
+}

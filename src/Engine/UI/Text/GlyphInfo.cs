@@ -1,0 +1,4 @@
+namespace Vantrel.Engine.UI.Text;
+
+/// <summary>Where one rasterised glyph sits in the atlas and how it is placed, in pixels of its raster size.</summary>
+public readonly record struct GlyphEntry(int Page, int SrcX, int SrcY, int Width, int Height, int OffsetX, int OffsetY, int Advance);

@@ -1,0 +1,8 @@
+namespace Vantrel.Engine.UI.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Vantrel.Engine.UI.Text;
+
+public enum VertAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
