@@ -1,0 +1,349 @@
+using Vantrel.Client.Battle;
+using Vantrel.Client.Model;
+using Vantrel.Client.UI.Windows;
+using Vantrel.Engine;
+using Vantrel.Shared.Codec;
+using Vantrel.Shared.Proto;
+using Vantrel.Shared.Util;
+
+namespace Vantrel.Client.Net;
+
+// Each handler writes its data first, then its tip, then its flags. A record or list that arrives absent
+// counts as empty, so a handler always completes.
+public sealed partial class HallModel
+{
+    public const string Improved = "提升成功";
+    public const string NotImproved = "提升失败";
+
+    static T Read<T>(ByteBlock body) =>
+        SerializeConvert.FastBinaryDeserialize<T>(body) ?? throw new InvalidDataException("empty body for " + typeof(T).Name);
+
+    static RoleInfo Role => RoleInfo.Instance;
+
+    public void OnLogin(ByteBlock body)
+    {
+        var msg = Read<Login_SProto>(body);
+        if (msg.Code == 0)
+        {
+            mTips = "玩家未创建成功，请重新打开游戏";
+        }
+        else if (msg.Code == 1)
+        {
+            Role.Uid = msg.Uid;
+            Role.RoleName = msg.RoleName ?? "";
+        }
+    }
+
+    public void OnCreate(ByteBlock body)
+    {
+        var msg = Read<Create_SProto>(body);
+        Role.Uid = msg.Uid;
+        Role.RoleName = msg.RoleName ?? "";
+        mIsCreate = true;
+    }
+
+    public void OnIntoHall(ByteBlock body)
+    {
+        var msg = Read<IntoHallProto>(body);
+        var role = Role;
+        role.Maps = msg.Maps ?? new();
+        role.AdFree = msg.AdFree;
+        role.UidKey = msg.UidKey ?? "";
+        role.HangUpTime = msg.HangUpTime;
+        role.RoleUpdate(msg.Level, msg.XiuWei);
+        role.BagUpdate(msg.Bag ?? new(), false);
+        role.EquipUpdate(msg.Equips ?? new(), true);
+        var soul = msg.Soul ?? new();
+        role.SoulUpdate(soul.SoulLv, soul.SoulExp);
+        role.JingMaiUpdate(msg.JingMai ?? new());
+        role.GenGuUpdate(msg.GenGu ?? new());
+        role.WuXingUpdate(msg.WuXing ?? new());
+        var wing = msg.Wing ?? new();
+        role.WingUpdate(wing.Lv, wing.Exp);
+        var xiSui = msg.XiSui ?? new();
+        role.XiSuiUpdate(xiSui.Lv, xiSui.Exp);
+        var yuanShen = msg.YuanShen ?? new();
+        role.YuanShenUpdate(yuanShen.Lv, yuanShen.Exp);
+        role.GongFaUpdate(msg.GongFa ?? new());
+        role.ADRecordUpdate(msg.ADRecordMSG ?? new());
+        role.LianDanUpdate(msg.LianDan ?? new());
+        role.MiningUpdate(msg.Mining ?? new());
+        if (msg.ServerTime >= 1)
+            TimeUtils.deltime = msg.ServerTime - TimeUtils.GetTimeInt32();
+        mIntoHall = true;
+    }
+
+    public void OnRename(ByteBlock body)
+    {
+        var msg = Read<ReName_SProto>(body);
+        if (msg.Code == 1)
+        {
+            Role.RoleName = msg.RoleName ?? "";
+            mTips = "修改成功";
+            mRename = true;
+        }
+        else
+        {
+            mTips = msg.Code == 2 ? "该名字已经被使用" : "名字修改无效";
+        }
+    }
+
+    public void OnAdFree(ByteBlock body)
+    {
+        var msg = Read<AdFree_SProto>(body);
+        switch (msg.Code)
+        {
+            case 1:
+                Role.AdFree = msg.AdFree;
+                mTips = "密令使用成功";
+                break;
+            case 0:
+                mTips = "密令无效";
+                break;
+            case 2:
+                mTips = "礼包已领取";
+                break;
+        }
+    }
+
+    public void OnBagUpdate(ByteBlock body)
+    {
+        var msg = Read<BagUpdateProto>(body);
+        Role.BagUpdate(msg.Items ?? new(), false);
+        Role.EquipUpdate(msg.Equips ?? new(), true);
+        Role.ADRecordUpdate(msg.ADRecordMSG ?? new());
+    }
+
+    public void OnEquipPutOn(ByteBlock body)
+    {
+        if (Read<EquipPutOn_SProto>(body).Code == 0)
+            mTips = "穿戴失败";
+    }
+
+    public void OnEquipPutOff(ByteBlock body)
+    {
+        if (Read<EquipPutOff_SProto>(body).Code == 0)
+            mTips = "卸下失败";
+    }
+
+    public void OnEquipQH(ByteBlock body)
+    {
+        var msg = Read<EquipQH_SProto>(body);
+        EquipAnswer(msg.Code, msg.Equip, "强化成功", "强化失败");
+    }
+
+    public void OnEquipStar(ByteBlock body)
+    {
+        var msg = Read<EquipStar_SProto>(body);
+        EquipAnswer(msg.Code, msg.Equip, Improved, NotImproved);
+    }
+
+    public void OnEquipPY(ByteBlock body)
+    {
+        var msg = Read<EquipPY_SProto>(body);
+        EquipAnswer(msg.Code, msg.Equip, "培养成功", "培养失败");
+    }
+
+    void EquipAnswer(int code, ItemMSG? equip, string success, string failure)
+    {
+        if (code != 0)
+        {
+            Role.EquipUpdate(equip ?? new ItemMSG());
+            mTips = success;
+        }
+        else
+        {
+            mTips = failure;
+        }
+    }
+
+    public void OnFusion(ByteBlock body) =>
+        mTips = Read<Fusion_SProto>(body).Code != 0 ? "合成成功" : "合成失败";
+
+    public void OnEquipTS(ByteBlock body) =>
+        mTips = Read<EquipTS_SProto>(body).Code == 1 ? "附灵成功" : "附灵失败";
+
+    public void OnEquipSZ(ByteBlock body) =>
+        mTips = Read<EquipSZ_SProto>(body).Code == 1 ? "神铸成功" : "神铸失败";
+
+    public void OnRoleUdpate(ByteBlock body)
+    {
+        var msg = Read<RoleUpdateProto>(body);
+        Role.RoleUpdate(msg.Level, msg.XiuWei);
+    }
+
+    public void OnRoleAddXiuWei(ByteBlock body) =>
+        mTips = Read<RoleAddXiuWei_SProto>(body).Code != 0 ? Improved : NotImproved;
+
+    public void OnRoleSoul(ByteBlock body)
+    {
+        var msg = Read<RoleSoul_SProto>(body);
+        if (msg.Code == 1)
+            Role.SoulUpdate(msg.SoulLv, msg.SoulExp);
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRank(ByteBlock body)
+    {
+        RankPanel.Ranks = Read<Rank_SProto>(body).Ranks ?? new();
+        mRank = true;
+    }
+
+    public void OnReleJingMai(ByteBlock body)
+    {
+        var msg = Read<RoleJingMai_SProto>(body);
+        if (msg.Code == 1)
+            Role.JingMaiUpdate(msg.JingMai ?? new());
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleGenGu(ByteBlock body)
+    {
+        var msg = Read<RoleGenGu_SProto>(body);
+        if (msg.Code == 1)
+            Role.GenGuUpdate(msg.GenGu ?? new());
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleWuXing(ByteBlock body)
+    {
+        var msg = Read<RoleWuXing_SProto>(body);
+        if (msg.Code == 1)
+            Role.WuXingUpdate(msg.WuXing ?? new());
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleWing(ByteBlock body)
+    {
+        var msg = Read<RoleWing_SProto>(body);
+        if (msg.Code == 1)
+            Role.WingUpdate(msg.Lv, msg.Exp);
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleGongFa(ByteBlock body)
+    {
+        var msg = Read<RoleGongFa_SProto>(body);
+        if (msg.Code == 1)
+            Role.GongFaUpdate(msg.GongFa ?? new());
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleXiSui(ByteBlock body)
+    {
+        var msg = Read<RoleXiSui_SProto>(body);
+        if (msg.Code == 1)
+            Role.XiSuiUpdate(msg.Lv, msg.Exp);
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnRoleYuanShen(ByteBlock body)
+    {
+        var msg = Read<RoleYuanShen_SProto>(body);
+        if (msg.Code == 1)
+            Role.YuanShenUpdate(msg.Lv, msg.Exp);
+        mTips = msg.Code == 1 ? Improved : NotImproved;
+    }
+
+    public void OnReward(ByteBlock body)
+    {
+        RewardPanel.Items = Read<Reward_SProto>(body).Items ?? new();
+        mRewardPanel = true;
+    }
+
+    public void OnCrop(ByteBlock body)
+    {
+        var msg = Read<Crop_SProto>(body);
+        LianDanAnswer(msg.Code, msg.LianDanMSG, "种植成功", "种植失败");
+    }
+
+    public void OnCropRead(ByteBlock body)
+    {
+        var msg = Read<CropRead_SProto>(body);
+        LianDanAnswer(msg.Code, msg.LianDanMSG, "收获成功", "收获失败");
+    }
+
+    public void OnLianDan(ByteBlock body)
+    {
+        var msg = Read<LianDan_SProto>(body);
+        LianDanAnswer(msg.Code, msg.LianDanMSG, "炼制成功", "炼制失败");
+    }
+
+    void LianDanAnswer(int code, LianDanMSG? record, string success, string failure)
+    {
+        if (code == 1)
+            Role.LianDanUpdate(record ?? new LianDanMSG());
+        mTips = code == 1 ? success : failure;
+    }
+
+    public void OnGameWin(ByteBlock body)
+    {
+        Log.Info("onGamewin");
+        var msg = Read<GameWin_SProto>(body);
+        if (msg.Code != 0)
+        {
+            Role.MapUpdate(msg.MapID, msg.Star);
+            GameEnd.Items = msg.Items ?? new();
+            GameEnd.GameStar = msg.Star;
+            mIsWin = msg.Star != 0;
+        }
+        else
+        {
+            mIsWin = false;
+        }
+        mGameWin = true;
+    }
+
+    public void OnGameWinADReward(ByteBlock body)
+    {
+        if (Read<GameWinADReward_SProto>(body).Code != 1)
+            return;
+        mTips = "3倍奖励已经发放到背包中";
+        mReward = true;
+    }
+
+    public void OnGameBaoXiang(ByteBlock body)
+    {
+        var msg = Read<GameBaoXiang_SProto>(body);
+        if (msg.Code == 1)
+            TreasureBoxPanel.Items = msg.Items ?? new();
+        else
+            mTips = "服务器发生错误";
+        mBaoXiang = true;
+    }
+
+    public void OnHangUp(ByteBlock body)
+    {
+        var msg = Read<HangUp_SProto>(body);
+        if (msg.Code == 1)
+            Role.HangUpTime = msg.HangUpTime;
+        else
+            mTips = "领取挂机收益失败";
+    }
+
+    public void OnMining(ByteBlock body)
+    {
+        var msg = Read<Mining_SProto>(body);
+        if (msg.Code != 1)
+            return;
+        Role.MiningUpdate(msg.MiningMSG ?? new());
+        if (MinedItemSlot.IsShowItem)
+        {
+            MinedItemSlot.Item = msg.MiningItem ?? new();
+            mGetItemTips = true;
+        }
+    }
+
+    public void OnMiningReceive(ByteBlock body)
+    {
+        var msg = Read<MiningReceive_SProto>(body);
+        if (msg.Code == 1)
+            Role.MiningUpdate(msg.MiningMSG ?? new());
+    }
+
+    public void OnSwordSpirit(ByteBlock body) =>
+        mTips = Read<SwordSpiritAddExp_SProto>(body).Code == 1 ? Improved : NotImproved;
+
+    public void OnSwordSpiritQH(ByteBlock body) =>
+        mTips = Read<SwordSpiritQH_SProto>(body).Code == 1 ? "强化成功" : "强化失败";
+}

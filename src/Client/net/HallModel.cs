@@ -1,0 +1,62 @@
+using Vantrel.Client.App;
+using Vantrel.Engine;
+
+namespace Vantrel.Client.Net;
+
+/// <summary>
+/// The hub between server messages and windows: request builders, response handlers and the fixed-step pump
+/// that turns the handlers' flags into window changes.
+/// </summary>
+public sealed partial class HallModel : MonoSingleton<HallModel>
+{
+    /// <summary>Stored setting: the player id sent at every login.</summary>
+    public const string LoginKey = "VantrelLogin";
+
+    /// <summary>Stored setting: the account key that must come with the player id.</summary>
+    public const string AccountKey = "VantrelKey";
+
+    readonly object tipLock = new();
+    string pendingTip = "";
+    volatile string uidKey = "";
+
+    public bool mIsCreate;
+    public bool mIntoHall;
+    public bool mRank;
+    public bool mGameWin;
+    public bool mIsWin;
+    public bool mReward;
+    public bool mBaoXiang;
+    public bool mRename;
+    public bool mRewardPanel;
+    public bool mIsIntoHall;
+    public bool mGetItemTips;
+
+    /// <summary>The player id sent at every login; read by the connecting thread.</summary>
+    public volatile int Uid;
+
+    /// <summary>The last reported battle, repeated by the tripled-reward claim.</summary>
+    public int MapID;
+    public int Star;
+    public int ADCount;
+
+    /// <summary>The pending tip: one slot, a later tip replaces a pending one. Any thread may write it.</summary>
+    public string mTips
+    {
+        get { lock (tipLock) return pendingTip; }
+        set { lock (tipLock) pendingTip = value ?? ""; }
+    }
+
+    /// <summary>The account key sent with <see cref="Uid"/> at every login.</summary>
+    public string UidKey => uidKey;
+
+    /// <summary>Where the pump's window actions and tips go.</summary>
+    public IHallWindows Windows { get; set; } = new ViewMgrHallWindows();
+
+    protected override void OnStart()
+    {
+        Uid = Settings.GetInt(LoginKey, 0);
+        uidKey = Settings.GetString(AccountKey, "");
+    }
+
+    protected override void OnFixedUpdate() => Pump();
+}

@@ -1,0 +1,217 @@
+using System.Net.Sockets;
+using Vantrel.Client.App;
+using Vantrel.Engine;
+using Vantrel.Shared.Codec;
+using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Client.Net;
+
+/// <summary>
+/// Owns the one connection to the game server: connects off the main thread, keeps it alive with heartbeats,
+/// opens the lost-connection window, sends requests, hands received messages to the dispatcher on the main
+/// thread, and keeps the requests that must survive a lost connection.
+/// </summary>
+public sealed class TCPClient : MonoSingleton<TCPClient>
+{
+    public const string NotConnectedTip = "服务器未连接";
+    const float HeartBeatSeconds = 2.0f;
+    const float LostWindowSeconds = 4.0f;
+
+    readonly object stateLock = new();
+    readonly object inboundLock = new();
+    readonly Queue<(int Id, byte[] Body)> inbound = new();
+    float tickTime;
+    float mDisConnectTime;
+    bool mDisconnected;
+    int attemptRunning;
+    int mainThreadId = -1;
+
+    /// <summary>The server address, "host:port".</summary>
+    public string mIPHost { get; private set; } = "";
+
+    public TcpClientBase? m_tcpClient { get; private set; }
+
+    /// <summary>The resend table, keyed by the id of the awaited answer.</summary>
+    public ResendTable NeedSend { get; } = new();
+
+    /// <summary>True while a connection is open.</summary>
+    public bool Online => m_tcpClient?.Online ?? false;
+
+    /// <summary>True while a connection attempt runs in the background.</summary>
+    public bool Connecting => Volatile.Read(ref attemptRunning) != 0;
+
+    /// <summary>Makes sure the dispatcher exists before any connection does.</summary>
+    public void Init() => _ = TCPControl.Instance;
+
+    protected override void OnStart()
+    {
+        mainThreadId = Environment.CurrentManagedThreadId;
+        mIPHost = Globalcfg.IPHost;
+        m_tcpClient = new TcpClientBase(new TcpClientConfig
+        {
+            RemoteAddress = mIPHost,
+            AdapterFactory = () => new FixedHeaderPackageAdapter(),
+            Log = Log.Info,
+        });
+        m_tcpClient.Connected += OnConnected;
+        m_tcpClient.Received += OnReceivedData;
+        m_tcpClient.Disconnected += OnDisconnected;
+        Connect();
+    }
+
+    protected override void OnUpdate() => Step(Time.DeltaTime);
+
+    protected override void OnQuit() => m_tcpClient?.Close();
+
+    /// <summary>The per-frame step: received messages, then the lost-connection window, then the heartbeat.</summary>
+    public void Step(float deltaTime)
+    {
+        HandleReceived();
+
+        bool openLostWindow = false;
+        lock (stateLock)
+        {
+            if (mDisconnected)
+            {
+                mDisConnectTime += deltaTime;
+                if (mDisConnectTime > LostWindowSeconds)
+                {
+                    mDisconnected = false;
+                    openLostWindow = true;
+                }
+            }
+        }
+        if (openLostWindow)
+        {
+            HallModel.Instance.Windows.Open("NetClosePanel", null);
+            Connect();
+        }
+
+        tickTime += deltaTime;
+        if (tickTime > HeartBeatSeconds)
+        {
+            HeartBeat();
+            tickTime = 0;
+        }
+    }
+
+    /// <summary>Starts one connection attempt in the background unless one is running or the client is online.</summary>
+    public void Connect()
+    {
+        var client = m_tcpClient;
+        if (client == null || client.Online || Interlocked.CompareExchange(ref attemptRunning, 1, 0) != 0)
+            return;
+        Task.Run(() =>
+        {
+            try
+            {
+                client.Connect();
+            }
+            catch (Exception e)
+            {
+                Log.Info(e.Message);
+            }
+            finally
+            {
+                Volatile.Write(ref attemptRunning, 0);
+            }
+        });
+    }
+
+    public void HeartBeat()
+    {
+        if (Online)
+            HallModel.Instance.HeartBeat();
+        else
+            Connect();
+    }
+
+    /// <summary>Sends one encoded message (bytes 0..Len of the block); refused with a notice while offline.</summary>
+    public void Send(ByteBlock block)
+    {
+        var client = m_tcpClient;
+        if (client != null && client.Online)
+        {
+            try
+            {
+                client.Send(block.Buffer!, 0, block.Len);
+                return;
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or ArgumentException or IOException)
+            {
+                // the connection went down between the test and the write: refused like any offline send
+                Log.Info(e.Message);
+            }
+        }
+        if (Environment.CurrentManagedThreadId == mainThreadId)
+            HallModel.Instance.Windows.Tips(NotConnectedTip);
+        else
+            HallModel.Instance.mTips = NotConnectedTip;
+    }
+
+    void HandleReceived()
+    {
+        int count;
+        lock (inboundLock)
+            count = inbound.Count;
+        for (int i = 0; i < count; i++)
+        {
+            (int Id, byte[] Body) entry;
+            lock (inboundLock)
+                entry = inbound.Dequeue();
+            try
+            {
+                using var body = new ByteBlock(entry.Body);
+                TCPControl.Instance.msgHandler(entry.Id, body);
+                NeedSend.Remove(entry.Id);
+            }
+            catch (Exception e)
+            {
+                Log.Info(e.Message);
+            }
+        }
+    }
+
+    void OnConnected(TcpClientBase client)
+    {
+        Log.Info("客户端：" + client.RemoteEndPoint + "已连接");
+        // state first, so that a drop during the login or the resends below is not wiped out
+        lock (stateLock)
+        {
+            mDisconnected = false;
+            mDisConnectTime = 0;
+        }
+        HallModel.Instance.Login();
+        foreach (var message in NeedSend.Snapshot())
+        {
+            using var block = BytePool.GetByteBlock(1024);
+            SerializeConvert.FastBinarySerialize(block, message);
+            Send(block);
+        }
+    }
+
+    void OnDisconnected(TcpClientBase client)
+    {
+        Log.Info("客户端：" + client.RemoteEndPoint + "已断开连接");
+        lock (stateLock)
+            mDisconnected = true;
+    }
+
+    void OnReceivedData(TcpClientBase client, ByteBlock block)
+    {
+        try
+        {
+            int id = SerializeConvert.FastBinaryDeserialize<BaseProto>(block)?.MsgID ?? ProtoMSG.BaseMSG;
+            if (id != ProtoMSG.BaseMSG)
+                Log.Info("msgID:" + id + "len:" + block.Len);
+            var copy = block.Buffer!.AsSpan(0, block.Len).ToArray();
+            lock (inboundLock)
+                inbound.Enqueue((id, copy));
+        }
+        catch (Exception e)
+        {
+            Log.Info(e.Message);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Engine;
+using Vantrel.Server;
+using Vantrel.Shared.Proto;
+using Xunit;
+
+namespace Vantrel.Client.Tests.Net;
+
+/// <summary>The client's connection side against the real game server, in-process on a loopback port.</summary>
+public sealed class EndToEndTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("vantrel-e2e-").FullName;
+    readonly List<string> serverLog = new();
+    GameServer server;
+
+    public EndToEndTests()
+    {
+        server = StartServer(0);
+    }
+
+    string Db => Path.Combine(folder, "server.db");
+    string ClientFolder => Path.Combine(folder, "client");
+
+    GameServer StartServer(int port) => GameServer.Start(new ServerOptions
+    {
+        Port = port,
+        DatabasePath = Db,
+        Log = line => { lock (serverLog) serverLog.Add(line); },
+    });
+
+    GameHarness Start() => new("127.0.0.1:" + server.Port, ClientFolder);
+
+    static int ItemCount(IntoHallProto state, int id) => state.Bag.Where(i => i.Id == id).Sum(i => i.Num);
+
+    [Fact]
+    public void A_first_start_creates_a_player_and_a_second_start_logs_in_with_its_id_and_key()
+    {
+        int uid;
+        string key;
+        using (var first = Start())
+        {
+            Assert.True(first.StepUntil(() => first.Windows.Calls.Contains("open MainCity")));
+            uid = first.Hall.Uid;
+            key = first.Hall.UidKey;
+            Assert.NotEqual(0, uid);
+            Assert.True(key.Length >= 16);
+            Assert.Equal(uid, RoleInfo.Instance.Uid);
+            Assert.Equal(uid, Settings.GetInt("VantrelLogin"));
+            Assert.Equal(key, Settings.GetString("VantrelKey"));
+            Assert.Equal(new[] { "close ConnectionPanel", "close NetClosePanel", "open MainCity" }, first.Windows.Calls);
+        }
+
+        RoleInfo.Instance.Uid = 0;
+        using var second = Start();
+        Assert.True(second.StepUntil(() => second.Windows.Calls.Contains("open MainCity")));
+        Assert.Equal(uid, second.Hall.Uid);
+        Assert.Equal(uid, RoleInfo.Instance.Uid);
+        Assert.Equal(1, second.Windows.Calls.Count(c => c == "open MainCity"));
+        Assert.Equal(server.ReadState(uid)!.Level, RoleInfo.Instance.Level);
+        Assert.True(RoleInfo.IsLoadData);
+        Assert.Contains(second.LogTexts, t => t.StartsWith("客户端：") && t.EndsWith("已连接"));
+    }
+
+    [Fact]
+    public void A_battle_result_is_answered_and_opens_the_result_window()
+    {
+        using var game = Start();
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open MainCity")));
+        game.Hall.GameWin(1, 3, 0);
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True")));
+        Assert.Equal(0, game.Client.NeedSend.Count);
+        Assert.Equal(3, RoleInfo.Instance.GetMapStar(1));
+        Assert.Equal(3, server.ReadState(game.Hall.Uid)!.Maps[1]);
+    }
+
+    [Fact]
+    public void A_battle_result_sent_while_the_server_is_down_reaches_it_exactly_once()
+    {
+        using var game = Start();
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open MainCity")));
+        int uid = game.Hall.Uid;
+
+        // one win online tells how much a win of map 1 brings
+        int before = ItemCount(server.ReadState(uid)!, 1);
+        game.Hall.GameWin(1, 3, 0);
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True")));
+        int perWin = ItemCount(server.ReadState(uid)!, 1) - before;
+        Assert.True(perWin > 0);
+
+        int port = server.Port;
+        server.Dispose();
+        Assert.True(game.StepUntil(() => !game.Client.Online));
+        game.Windows.Clear();
+        game.Hall.GameWin(1, 3, 0);
+        Assert.Contains("tips 服务器未连接", game.Windows.Calls);
+        game.StepSeconds(4.2f);
+        Assert.Single(game.Windows.Calls, "open NetClosePanel");
+
+        server = StartServer(port);
+        int afterFirst = ItemCount(server.ReadState(uid)!, 1);
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True"), 20000));
+        Assert.Contains("close NetClosePanel", game.Windows.Calls);
+        Assert.Equal(0, game.Client.NeedSend.Count);
+        Assert.Equal(afterFirst + perWin, ItemCount(server.ReadState(uid)!, 1));
+
+        // a drop right after the send: the request goes out again with the same id and is granted once
+        game.Windows.Clear();
+        game.Hall.GameWin(1, 3, 0);
+        server.Dispose();
+        server = StartServer(port);
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True") && game.Client.NeedSend.Count == 0, 20000));
+        Assert.Equal(afterFirst + 2 * perWin, ItemCount(server.ReadState(uid)!, 1));
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(folder, true);
+    }
+}

@@ -1,0 +1,63 @@
+using Vantrel.Client.Net;
+using Vantrel.Engine;
+using Vantrel.Shared.Config;
+
+namespace Vantrel.Client.Tests.Net;
+
+/// <summary>
+/// One start of the game's connection side on the headless engine: the hall model and the connection manager
+/// as start-up creates them, with window actions recorded. Settings live in a folder that a later start reuses.
+/// </summary>
+sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(string serverAddress, string folder)
+    {
+        Folder = folder;
+        Runtime = new Runtime(new HeadlessBackend(), RuntimeOptions.Isolated(folder));
+        Globalcfg.IPHost = serverAddress;
+        Hall = HallModel.Instance;
+        Hall.Windows = Windows;
+        Client = TCPClient.Instance;
+        Client.Init();
+    }
+
+    public string Folder { get; }
+    public Runtime Runtime { get; }
+    public RecordingWindows Windows { get; } = new();
+    public HallModel Hall { get; }
+    public TCPClient Client { get; }
+
+    public IEnumerable<string> LogTexts => Runtime.Log.Lines.Select(l => l.Text);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Runtime.Step(Frame);
+    }
+
+    /// <summary>Steps frames of real time until the condition holds (network answers arrive between frames).</summary>
+    public bool StepUntil(Func<bool> condition, int timeoutMs = 10000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Environment.TickCount64 < until)
+        {
+            Runtime.Step(Frame);
+            if (condition())
+                return true;
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps game time as fast as the engine goes (for the 2 s and 4 s rules).</summary>
+    public void StepSeconds(float seconds) => Runtime.StepSeconds(seconds, Frame);
+
+    public void Dispose()
+    {
+        Runtime.Quit();
+        Runtime.Step(Frame);
+        Runtime.Dispose();
+    }
+}
