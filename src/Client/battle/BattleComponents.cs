@@ -1,0 +1,16 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Client.Battle;
+
+/// <summary>Registers the battle scene's component classes with the engine.</summary>
+public static class BattleComponents
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register<BattleMain>();
+        registry.Register<Player>();
+        registry.Register<Bullet>();
+        registry.Register<Enemy>();
+        registry.Register<Boss>();
+    }
+}

@@ -1,0 +1,82 @@
+using Vantrel.Client.Battle;
+using Xunit;
+
+namespace Vantrel.Client.Tests.Battle;
+
+public sealed class BattleBonusTests
+{
+    private static Enemy Find(BattleMain battle, int id) =>
+        battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg?.ID == id);
+
+    [Fact]
+    public void Each_kill_bonus_reaches_the_battle_stats()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var stats = BattleMain.PlayerInfo!;
+        var fighter = Player.Instance!;
+
+        var baseAtk = stats.BaseAtk;
+        Find(battle, 10004).Hit(int.MaxValue);
+        Assert.Equal(baseAtk + (int)(baseAtk / 5f), stats.BaseAtk);
+
+        var per = stats.BaseAtkPer;
+        Find(battle, 10001).Hit(int.MaxValue);
+        Assert.Equal(per + 20, stats.BaseAtkPer);
+
+        Find(battle, 10100).Hit(int.MaxValue);
+        Assert.Equal(2, stats.BaseDD);
+        Assert.Equal(2, fighter.BulletNum);
+
+        var (level, points) = (stats.Level, stats.XiuWei);
+        Find(battle, 10005).Hit(int.MaxValue);
+        Assert.True(stats.Level > level || stats.XiuWei == points + 40);
+
+        var kills = BattleMain.KillEnemy;
+        Find(battle, 11001).Hit(int.MaxValue);
+        Assert.False(battle.IsRun);
+        Assert.Equal(kills + 1, BattleMain.KillEnemy);
+        battle.BaoXiangClose();
+        Assert.True(battle.IsRun);
+    }
+
+    [Fact]
+    public void Small_hits_count_on_huge_hit_points_and_hits_after_the_end_change_nothing()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var enemy = battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg!.Type == 0);
+        enemy.Init(int.MaxValue, enemy.monster_cfg!.ID);
+        var hp = enemy.enemyHp;
+        Assert.True(hp > int.MaxValue);
+        enemy.Hit(1);
+        Assert.Equal(hp - 1, enemy.enemyHp);
+
+        battle.GameEnd(false);
+        enemy.Hit(1000);
+        Assert.Equal(hp - 1, enemy.enemyHp);
+        var boss = game.Runtime.FindFirst<Boss>()!;
+        boss.Hit(int.MaxValue);
+        Assert.False(boss.IsDestroyed);
+        Assert.Single(game.Reports);
+    }
+
+    [Fact]
+    public void The_boss_at_zero_waits_while_the_battle_is_paused()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var boss = game.Runtime.FindFirst<Boss>()!;
+        Find(battle, 11001).Hit(int.MaxValue);
+
+        boss.Hit(int.MaxValue);
+        Assert.Equal(0, boss.enemyHp);
+        Assert.False(boss.IsDestroyed);
+        Assert.False(battle.IsGameEnd);
+
+        battle.BaoXiangClose();
+        boss.Hit(1);
+        Assert.True(battle.IsGameEnd);
+        Assert.Equal(1, game.Reports.Single().Stars);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Vantrel.Client.Battle;
+using Vantrel.Shared.Config;
+using Xunit;
+
+namespace Vantrel.Client.Tests.Battle;
+
+public sealed class BattleSceneTests
+{
+    [Fact]
+    public void The_scene_lays_out_the_chapter_path_with_the_boss_at_the_end()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(12);
+        Assert.True(Chapter.Get(12, out var chapter));
+        Assert.True(MonsterPath_cfg.Get(chapter.Path, out var path));
+        var expected = BattleLayout.Build(12, chapter.Mul, path.Monsters);
+
+        var placed = battle.Enemies.Select(e => (e.LocalPosition.X, e.LocalPosition.Y, e.GetComponent<Enemy>()!.monster_cfg!.ID)).ToList();
+        Assert.Equal(expected.Spawns.Select(s => (s.X, s.Y, s.MonsterId)), placed);
+        Assert.Equal(expected.Spawns.Count, battle.EnemyCount);
+        var first = battle.Enemies[0].GetComponent<Enemy>()!;
+        Assert.Equal(HitPoints.Scale(first.monster_cfg!.Hp, expected.Spawns[0].Mul), first.enemyHp);
+
+        var boss = game.Runtime.FindFirst<Boss>()!;
+        Assert.Equal(new Vector3(0, 65, 0), boss.Owner.LocalPosition);
+        Assert.Equal(30000L * chapter.Mul, boss.enemyHp);
+        Assert.Equal(-1.2f, battle.PlayerGo!.Position.X);
+        Assert.Equal(-3f, battle.PlayerGo.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Idle_mode_clears_map_1_with_starting_stats_and_reports_three_stars_once()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1, idle: true);
+        var frames = game.PlayToEnd();
+
+        Assert.True(battle.IsGameEnd, $"not ended after {frames} frames; kills {BattleMain.KillEnemy}/{battle.EnemyCount}");
+        Assert.Equal([(1, 3, 0)], game.Reports);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Text == "Win");
+        Assert.Equal(-3f, battle.PlayerGo!.Position.Y, 1);
+
+        game.RunUntil(() => false, maxSeconds: 2);
+        Assert.Single(game.Reports);
+    }
+
+    [Fact]
+    public void At_speed_3_the_same_map_ends_alike_in_about_a_third_of_the_frames()
+    {
+        using var game = new BattleGame();
+        game.Start(1, idle: true);
+        var slow = game.PlayToEnd();
+        game.Start(1, idle: true, speed: 3);
+        var fast = game.PlayToEnd();
+
+        Assert.Equal([(1, 3, 0), (1, 3, 0)], game.Reports);
+        Assert.InRange(fast / (double)slow, 0.28, 0.40);
+    }
+
+    [Fact]
+    public void Idle_mode_and_speed_carry_into_the_next_battle()
+    {
+        using var game = new BattleGame();
+        game.Start(1, idle: true, speed: 3);
+        BattleMain.BackGame();
+        game.Runtime.Step(BattleGame.Frame);
+        BattleMain.MapId = 2;
+        game.Runtime.LoadScene(BattleMain.BattleScene);
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.True(game.Battle.IsGuaJi);
+        Assert.Equal(3, game.Battle.Speed);
+    }
+
+    [Fact]
+    public void Touching_the_boss_loses_at_once()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        game.Runtime.FindFirst<Boss>()!.Owner.Position = new Vector3(0, -1.5f, 0);
+        game.RunUntil(() => battle.IsGameEnd, maxSeconds: 1);
+
+        Assert.Equal([(1, 0, 0)], game.Reports);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Text == "hitboss");
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text == "Lose");
+    }
+
+    [Fact]
+    public void Touching_a_monster_waits_for_a_rebirth_and_the_fourth_death_loses()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var stats = BattleMain.PlayerInfo!;
+
+        for (var death = 0; death < 3; death++)
+        {
+            stats.AtkTotal = 0;
+            game.RunUntil(() => !battle.IsRun, maxSeconds: 60);
+            Assert.False(battle.IsGameEnd);
+            var killer = battle.HitEnemy!;
+            game.RunUntil(() => false, maxSeconds: 0.5f);
+            Assert.False(battle.IsRun);
+
+            var kills = BattleMain.KillEnemy;
+            battle.Rebirth();
+            Assert.True(battle.IsRun);
+            Assert.Equal(death + 1, stats.AdCount);
+            Assert.Equal(kills + 1, BattleMain.KillEnemy);
+            Assert.DoesNotContain(killer, battle.Enemies);
+            battle.Rebirth();
+            Assert.Equal(death + 1, stats.AdCount);
+        }
+
+        stats.AtkTotal = 0;
+        game.RunUntil(() => battle.IsGameEnd, maxSeconds: 60);
+        Assert.Equal([(1, 0, 3)], game.Reports);
+        Assert.Equal(4, game.Runtime.Log.Lines.Count(l => l.Text == "Lose"));
+    }
+
+    [Fact]
+    public void Back_leaves_without_a_report()
+    {
+        using var game = new BattleGame();
+        game.Start(1, idle: true);
+        game.RunUntil(() => false, maxSeconds: 3);
+        BattleMain.BackGame();
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.False(BattleMain.IsBattle);
+        Assert.Null(BattleMain.Instance);
+        Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+        Assert.Empty(game.Reports);
+    }
+
+    [Fact]
+    public void A_map_without_a_chapter_row_returns_to_the_hall_without_a_report()
+    {
+        using var game = new BattleGame();
+        game.Load(100_000);
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+        Assert.Empty(game.Reports);
+    }
+}
