@@ -1,0 +1,60 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_key_press_is_seen_in_exactly_one_frame()
+    {
+        _game.Backend.PressKey(Key.Left);
+        _game.Runtime.Step();
+        Assert.True(Input.GetKeyDown(Key.Left));
+        Assert.False(Input.GetKeyDown(Key.Right));
+        _game.Runtime.Step();
+        Assert.False(Input.GetKeyDown(Key.Left));
+        Assert.False(Input.GetKey(Key.Left));
+    }
+
+    [Fact]
+    public void A_click_reports_a_press_then_a_release_at_its_design_position()
+    {
+        _game.Backend.Click(540, 1800);
+        _game.Runtime.Step();
+        Assert.Equal(
+            [new PointerEvent(PointerEventKind.Down, new Vector2(540, 1800)), new PointerEvent(PointerEventKind.Up, new Vector2(540, 1800))],
+            _game.Runtime.Input.PointerEvents);
+        Assert.True(Input.PointerPressed && Input.PointerReleased && !Input.PointerHeld);
+        _game.Runtime.Step();
+        Assert.Empty(_game.Runtime.Input.PointerEvents);
+    }
+
+    [Fact]
+    public void Typed_text_takes_any_unicode_and_paste_types_the_clipboard()
+    {
+        _game.Backend.TypeText("道友😀\n");
+        _game.Runtime.Step();
+        Assert.Equal("道友😀", Input.TypedText);
+
+        _game.Backend.Clipboard = "剑灵";
+        _game.Backend.Paste();
+        _game.Runtime.Step();
+        Assert.Equal("剑灵", Input.TypedText);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1080, 1920, 0.5f, 0, 0)]
+    [InlineData(1000, 960, 1080, 1920, 0.5f, 230, 0)]
+    [InlineData(540, 1200, 1080, 1920, 0.5f, 0, 120)]
+    public void The_letterbox_centres_the_design_and_maps_the_pointer_back(int w, int h, float dx, float dy, float scale, float offX, float offY)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(new Letterbox(scale, offX, offY), box);
+        Assert.Equal(new Vector2(dx, dy), box.WindowToDesign(new Vector2(offX + dx * scale, offY + dy * scale)));
+    }
+}

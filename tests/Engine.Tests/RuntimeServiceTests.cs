@@ -1,0 +1,81 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Engine.Tests;
+
+public sealed class RuntimeServiceTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Text_resources_are_found_with_or_without_their_extension_and_never_outside_the_root()
+    {
+        _game.WriteAsset("Data/Chapter.json", "[1]");
+        _game.WriteAsset("Data/words.txt", "a,b");
+        File.WriteAllText(Path.Combine(_game.Folder, "secret.txt"), "x");
+
+        Assert.Equal("[1]", Resources.LoadText("Data/Chapter"));
+        Assert.Equal("[1]", Resources.LoadText("Data/Chapter.json"));
+        Assert.Equal("a,b", Resources.LoadText("Data/words"));
+        Assert.Null(Resources.LoadText("Data/Missing"));
+        Assert.Null(Resources.LoadText("../secret"));
+        Assert.Null(Resources.LoadText(Path.Combine(_game.Folder, "secret.txt")));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com/a?b=c", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.com", false)]
+    [InlineData("https://x.com/\"; rm -rf ~", true)]
+    public void Only_http_and_https_addresses_are_opened(string url, bool opened)
+    {
+        Assert.Equal(opened, _game.Runtime.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, _game.Backend.OpenedUrls.Count);
+    }
+
+    [Fact]
+    public void The_log_keeps_levels_and_writes_its_file()
+    {
+        Log.Info("hello");
+        Log.Error("More than 1!");
+        Assert.Equal([new LogLine(LogLevel.Info, "hello"), new LogLine(LogLevel.Error, "More than 1!")], _game.Runtime.Log.Lines);
+        Assert.Contains("More than 1!", File.ReadAllText(_game.Runtime.Log.FilePath!));
+    }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_frame_goes_on_when_errors_are_not_rethrown()
+    {
+        _game.Runtime.Dispose();
+        using var runtime = new Runtime(_game.Backend, RuntimeOptions.Isolated(_game.Folder));
+        new SceneObject("bad").AddComponent<Thrower>();
+        var after = new SceneObject("good").AddComponent<Counter>();
+
+        runtime.StepFrames(2);
+
+        Assert.Equal(2, after.Updates);
+        Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Thrower on 'bad' failed in Update", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_target_frame_rate_reaches_the_backend()
+    {
+        Assert.Equal(60, _game.Backend.TargetFrameRate);
+        Time.TargetFrameRate = 30;
+        Assert.Equal(30, _game.Backend.TargetFrameRate);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void OnUpdate() => Updates++;
+    }
+}
