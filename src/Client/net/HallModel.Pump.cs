@@ -8,7 +8,16 @@ public sealed partial class HallModel
     /// <summary>Every fixed step: model events, then each raised flag's window action in a fixed order, then the tip.</summary>
     public void Pump()
     {
-        RoleInfo.Instance.Update();
+        try
+        {
+            RoleInfo.Instance.Update();
+        }
+        catch (Exception e)
+        {
+            // a failing model listener ends this step; the flags not reached yet act on the next one
+            Log.Error(e.ToString());
+            return;
+        }
         if (mIsCreate)
             SaveUid();
         if (mIntoHall)

@@ -125,6 +125,29 @@ public sealed class PumpTests : IDisposable
         Assert.Equal(new[] { "tips 服务器未连接" }, windows.Calls);
     }
 
+    [Fact]
+    public void A_failing_model_listener_ends_the_step_and_the_flags_act_on_the_next()
+    {
+        var role = RoleInfo.Instance;
+        var dispatch = role.Dispatch;
+        role.Dispatch = _ => throw new InvalidOperationException("listener failed");
+        try
+        {
+            role.RoleUpdate(role.Level, role.XiuWei);
+            hall.mGameWin = true;
+            hall.Pump();
+            Assert.Empty(windows.Calls);
+            Assert.True(hall.mGameWin);
+            Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("listener failed"));
+        }
+        finally
+        {
+            role.Dispatch = dispatch;
+        }
+        hall.Pump();
+        Assert.Equal(new[] { "open GameEnd False" }, windows.Calls);
+    }
+
     public void Dispose()
     {
         runtime.Dispose();
