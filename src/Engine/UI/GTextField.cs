@@ -155,10 +155,13 @@ public class GTextField : GObject
         var box = t.Apply(new Rect(0, dy, MathF.Max(Width, layout.Width), layout.Height));
         if (!list.IsVisible(box)) return;
         list.Label(layout.PlainText, box, _style.Color.WithAlpha(alpha));
+        var px = stage.ContentScale;
         foreach (var g in layout.Glyphs)
         {
             if (g.Glyph.Page < 0) continue;
             var dest = t.Apply(new Rect(g.X, g.Y + dy, g.Width, g.Height));
+            // Whole window pixels: a glyph rasterised at its on-screen size then maps texel to pixel.
+            dest = dest with { X = MathF.Round(dest.X * px) / px, Y = MathF.Round(dest.Y * px) / px };
             var src = new Rect(g.Glyph.SrcX, g.Glyph.SrcY, g.Glyph.Width, g.Glyph.Height);
             var tex = stage.AtlasTexture(g.Glyph.Page);
             if (_style.Outline is { } outline)

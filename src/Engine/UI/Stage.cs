@@ -61,8 +61,8 @@ public sealed class Stage : IDrawLayer
     public Timers Timers { get; }
     /// <summary>Seconds of UI time since the stage was created (drives looping art).</summary>
     public float Time { get; private set; }
-    /// <summary>Window pixels per design unit; glyphs are rasterised at this scale.</summary>
-    public float ContentScale { get; set; } = 1;
+    /// <summary>Window pixels per design unit; glyphs are rasterised at this scale so text stays crisp.</summary>
+    public float ContentScale => Backend.DisplayScale > 0 ? Backend.DisplayScale : 1;
     /// <summary>The text input that receives typed text, if any.</summary>
     public GTextInput? Focus { get; private set; }
     public int FrameCount { get; private set; }
