@@ -38,11 +38,18 @@ public static class TextResources
     public static byte[] LoadUtf8(string name)
     {
         string path = Resolve(name) ?? throw new FileNotFoundException($"resource \"{name}\" not found under {Root}");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxBytes)
-            throw new InvalidDataException($"resource \"{name}\" is {stream.Length} bytes, above the limit of {MaxBytes}");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
+        using var handle = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(handle);
+        if (length > MaxBytes)
+            throw new InvalidDataException($"resource \"{name}\" is {length} bytes, above the limit of {MaxBytes}");
+        var bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+            if (n == 0) throw new IOException($"resource \"{name}\" shrank while being read");
+            read += n;
+        }
         return HasBom(bytes) ? bytes[3..] : bytes;
     }
 
