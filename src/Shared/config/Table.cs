@@ -10,23 +10,16 @@ internal static class Table<TRow> where TRow : class, IKeyedRow
     /// <summary>The current rows; an empty set before the first load.</summary>
     public static RowSet<TRow> Set => _set ?? RowSet<TRow>.Empty;
 
-    /// <summary>The list GetAll hands out: the loaded list itself, or a new empty one before loading.</summary>
+    /// <summary>The list GetAll hands out, the same one until the next load; a new empty one before loading.</summary>
     public static List<TRow> GetAll() => _set?.List ?? [];
 
     /// <summary>Reads the resource and installs its rows; on failure the earlier rows stay.</summary>
-    public static void Load(string table, string resource, JsonTypeInfo<List<TRow>> info) =>
-        _set = new RowSet<TRow>(Parse(table, resource, info));
-
-    /// <summary>Installs rows already parsed (the item tables come in one object).</summary>
-    public static void Install(List<TRow> rows) => _set = new RowSet<TRow>(rows);
-
-    /// <summary>Parses a JSON array of row objects from a resource, naming the table in any failure.</summary>
-    public static List<TRow> Parse(string table, string resource, JsonTypeInfo<List<TRow>> info)
+    public static void Load(string table, string resource, JsonTypeInfo<List<TRow>> info)
     {
         var rows = TableLoader.Read(table, resource, info)
             ?? throw new TableLoadException(table, resource, "the text is null, not a JSON array of objects");
         for (int i = 0; i < rows.Count; i++)
             if (rows[i] is null) throw new TableLoadException(table, resource, $"element {i} is null, not an object");
-        return rows;
+        _set = new RowSet<TRow>(rows);
     }
 }
