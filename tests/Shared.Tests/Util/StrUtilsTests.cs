@@ -1,3 +1,4 @@
+using CsCheck;
 using Vantrel.Shared.Util;
 using Xunit;
 
@@ -68,4 +69,28 @@ public sealed class StrUtilsTests
     [InlineData(-5, "-5")]
     [InlineData(-2147483648, "-2147483648")]
     public void CoinShowShortensLargeCounts(long number, string text) => Assert.Equal(text, StrUtils.CoinShow(number));
+}
+
+public sealed class StrUtilsFuzzTests
+{
+    [Fact]
+    public void WrittenPairsReadBack()
+    {
+        Gen.Select(Gen.Int, Gen.Int).Array[1, 8].Sample(pairs =>
+        {
+            string text = string.Join("|", pairs.Select(p => $"{p.Item1},{p.Item2}"));
+            var read = StrUtils.StringToAry2(text, "|", ",");
+            return read.Count == pairs.Length && read.Zip(pairs).All(z => z.First[0] == z.Second.Item1 && z.First[1] == z.Second.Item2);
+        });
+    }
+
+    [Fact]
+    public void AnyTextEitherParsesOrIsRefusedWithoutThrowing()
+    {
+        Gen.String[Gen.OneOfConst('1', '2', '-', '+', ',', '|', ' ', 'x', '9'), 0, 40].Sample(text =>
+        {
+            bool ok = StrUtils.TryStringToAry2(text, "|", ",", out var pairs, out string? error);
+            return ok ? pairs!.Count == text.Split('|').Length : error != null;
+        });
+    }
 }
