@@ -171,7 +171,6 @@ public sealed class Stage : IDrawLayer
         if (_dragPane != null && !_dragging && Vector2.Distance(p, _pressPos) > DragThreshold)
         {
             _dragging = true;
-            _lastPos = p;
             ReleaseDown();
         }
         if (!_dragging || _dragPane == null) return;

@@ -61,6 +61,8 @@ public sealed unsafe class UIFont : IDisposable
             if (img.Width <= 0 || img.Height <= 0 || img.Data == null)
                 return new GlyphEntry(-1, 0, 0, 0, 0, info.OffsetX, info.OffsetY, advance);
             var span = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height);
+            // Blank bitmaps (the space) take no atlas room and draw nothing.
+            if (span.IndexOfAnyExcept((byte)0) < 0) return new GlyphEntry(-1, 0, 0, 0, 0, info.OffsetX, info.OffsetY, advance);
             var (page, x, y) = _atlas.Add(span, img.Width, img.Height);
             return new GlyphEntry(page, x, y, img.Width, img.Height, info.OffsetX, info.OffsetY, advance);
         }
