@@ -9,6 +9,9 @@ namespace Vantrel.Shared.Codec;
 internal sealed class DictionaryFormatter<TMap, TKey, TValue>(Func<TMap> create, Action<TMap, TKey, TValue> add) : ValueFormatter<TMap>
     where TKey : notnull
 {
+    // A count is only known to fit the body at 4 bytes an element; beyond this the container grows as elements really arrive.
+    private const int PresizeLimit = 4096;
+
     public override void Write(ref BodyWriter writer, TMap value)
     {
         if (value is null)
@@ -59,7 +62,7 @@ internal sealed class DictionaryFormatter<TMap, TKey, TValue>(Func<TMap> create,
         var keys = FormatterCache<TKey>.Formatter;
         var values = FormatterCache<TValue>.Formatter;
         var exact = typeof(TMap) == typeof(Dictionary<TKey, TValue>);
-        TMap result = exact ? (TMap)(object)new Dictionary<TKey, TValue>(count) : create();
+        TMap result = exact ? (TMap)(object)new Dictionary<TKey, TValue>(Math.Min(count, PresizeLimit)) : create();
         for (int i = 0; i < count; i++)
         {
             int entryLength = reader.BeginValue();

@@ -6,6 +6,9 @@ namespace Vantrel.Shared.Codec;
 /// <summary>An indexable list as a LIST: a count and one VALUE record per element, added back with its "Add".</summary>
 internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<TList, TElement> add) : ValueFormatter<TList>
 {
+    // A count is only known to fit the body at 4 bytes an element; beyond this the container grows as elements really arrive.
+    private const int PresizeLimit = 4096;
+
     public override void Write(ref BodyWriter writer, TList value)
     {
         if (value is null)
@@ -57,7 +60,7 @@ internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<
         TList result;
         if (typeof(TList) == typeof(List<TElement>))
         {
-            var list = new List<TElement>(count);
+            var list = new List<TElement>(Math.Min(count, PresizeLimit));
             for (int i = 0; i < count; i++) list.Add(element.Read(ref reader));
             result = (TList)(object)list;
         }

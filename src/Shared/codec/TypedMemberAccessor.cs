@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Vantrel.Shared.Codec;
 
@@ -8,6 +9,8 @@ public sealed class TypedMemberAccessor<TOwner, TValue> : MemberAccessor<TOwner>
 {
     private readonly RefGetter<TOwner, TValue>? m_get;
     private readonly RefSetter<TOwner, TValue>? m_set;
+    private readonly byte[] m_entryHead;
+    private readonly bool m_written;
 
     public TypedMemberAccessor(MemberInfo member) : base(member, typeof(TValue))
     {
@@ -35,6 +38,8 @@ public sealed class TypedMemberAccessor<TOwner, TValue> : MemberAccessor<TOwner>
             var assign = Expression.Assign(Expression.MakeMemberAccess(owner, member), value);
             m_set = Expression.Lambda<RefSetter<TOwner, TValue>>(assign, owner, value).Compile();
         }
+        m_entryHead = [(byte)NameBytes.Length, .. NameBytes];
+        m_written = readable && !NonSerialized;
     }
 
     public override bool CanRead => m_get is not null;
@@ -64,13 +69,32 @@ public sealed class TypedMemberAccessor<TOwner, TValue> : MemberAccessor<TOwner>
 
     internal override void Write(ref BodyWriter writer, ref TOwner owner)
     {
-        if (m_get is null || NonSerialized) return;
-        TValue value = m_get(ref owner);
+        if (!m_written) return;
+        TValue value = m_get!(ref owner);
         if (Optional && IsDefault(value)) return;
-        var name = NameBytes;
-        if (name.Length > 255) throw new FastBinaryException("属性名：" + Name + "超长");
-        writer.WriteByte((byte)name.Length);
-        writer.WriteRaw(name);
+        var head = m_entryHead;
+        if (head.Length > 256) throw new FastBinaryException("属性名：" + Name + "超长");
+        var c = BrimwireBitConverter.Default;
+        // The two common kinds go out as one span: name entry, length and value together.
+        if (typeof(TValue) == typeof(int))
+        {
+            var span = writer.GetSpan(head.Length + 8);
+            head.CopyTo(span);
+            c.WriteBytes(span.Slice(head.Length), 4);
+            c.WriteBytes(span.Slice(head.Length + 4), Unsafe.As<TValue, int>(ref value));
+            writer.Advance(head.Length + 8);
+            return;
+        }
+        if (typeof(TValue) == typeof(long))
+        {
+            var span = writer.GetSpan(head.Length + 12);
+            head.CopyTo(span);
+            c.WriteBytes(span.Slice(head.Length), 8);
+            c.WriteBytes(span.Slice(head.Length + 4), Unsafe.As<TValue, long>(ref value));
+            writer.Advance(head.Length + 12);
+            return;
+        }
+        writer.WriteRaw(head);
         FormatterCache<TValue>.Formatter.Write(ref writer, value);
     }
 
