@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.Battle;
 
@@ -12,5 +13,6 @@ public static class BattleComponents
         registry.Register<Bullet>();
         registry.Register<Enemy>();
         registry.Register<Boss>();
+        registry.Register<UIPanel>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Client.Battle;
+using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;
 
@@ -21,6 +22,10 @@ public sealed class BattleSceneTests
         Assert.Equal(expected.Spawns.Count, battle.EnemyCount);
         var first = battle.Enemies[0].GetComponent<Enemy>()!;
         Assert.Equal(HitPoints.Scale(first.monster_cfg!.Hp, expected.Spawns[0].Mul), first.enemyHp);
+
+        var ui = first.Owner.FindChild("UIPanel")!.GetComponent<UIPanel>()!.Ui!;
+        Assert.Equal("ui://Res/" + first.monster_cfg.Icon, ((GLoader)ui.GetChild("icon")!).Url);
+        Assert.Equal(first.enemyHp.ToString(), ((GTextField)ui.GetChild("hp")!).DisplayedText);
 
         var boss = game.Runtime.FindFirst<Boss>()!;
         Assert.Equal(new Vector3(0, 65, 0), boss.Owner.LocalPosition);
