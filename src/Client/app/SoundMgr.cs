@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.App;
@@ -24,6 +25,7 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
         Globalcfg.IsBgmSound = bgm != 1;
         Globalcfg.IsVfxSound = vfx != 1;
         Runtime.Audio.UISoundsOn = vfx != 1;
+        UIConfig.SoundEnabled = vfx != 1;
         mIsStart = true;
         BgmPlay();
     }

@@ -1,0 +1,41 @@
+using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
+
+namespace Vantrel.Client.App;
+
+/// <summary>Start-up work, the same at the first start and after every battle: tables, package, bindings, server, services, music.</summary>
+public sealed class GameMain : Component
+{
+    protected override void OnStart()
+    {
+        ConfigTables.InitAll();
+        UIPackage.AddPackage("Res");
+        UIConfig.DefaultFont = "Regular";
+        foreach (var (url, create) in Bindings) UIObjectFactory.Bind(url, create);
+        int port = Globalcfg.Iskovrpt ? 38440 : GameSettings.Port;
+        Globalcfg.IPHost = ServerAddress.FromHostName(GameSettings.ServerHost, port, Log.Info);
+        _ = HallModel.Instance;
+        TCPClient.Instance.Init();
+        RoleInfo.Instance.PowerRose = PowerUp.Tips;
+        Time.TargetFrameRate = 60;
+        var music = SceneObject.Find("Main Camera")?.GetComponent<AudioSource>();
+        if (music != null)
+        {
+            SoundMgr.Instance.BgmSource = music;
+            SoundMgr.Instance.BgmPlay();
+        }
+    }
+
+    /// <summary>Package items built as game classes; the windows that come later add their rows here.</summary>
+    public static readonly IReadOnlyList<(string Url, Func<GComponent> Create)> Bindings =
+    [
+        ("ui://Res/CostGrid", () => new CostGrid()),
+        ("ui://Res/ItemGrid", () => new ItemGrid()),
+        ("ui://Res/ItemGridBtn", () => new ItemGridBtn()),
+        ("ui://Res/ItemGridBtn2", () => new ItemGridBtn2()),
+    ];
+}

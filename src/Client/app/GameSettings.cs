@@ -1,0 +1,44 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Client.App;
+
+/// <summary>The game's stored settings beyond the sound switches: server host and the hosted documents.</summary>
+public static class GameSettings
+{
+    /// <summary>Stored text: the game server's host name; empty runs the embedded server.</summary>
+    public const string ServerKey = "VantrelServer";
+
+    public const string AgreementUrlKey = "VantrelAgreementUrl";
+    public const string PrivacyUrlKey = "VantrelPrivacyUrl";
+    public const string CommunityUrlKey = "VantrelCommunityUrl";
+
+    /// <summary>The embedded server's host.</summary>
+    public const string LocalHost = "127.0.0.1";
+
+    public const int DefaultPort = 8440;
+
+    /// <summary>The host chosen on the command line for this run; null uses the stored one.</summary>
+    public static string? HostOverride { get; set; }
+
+    /// <summary>The game server's port (a test's own server may listen elsewhere).</summary>
+    public static int Port { get; set; } = DefaultPort;
+
+    /// <summary>The host chosen for another server (command line, then stored), or null for the embedded one.</summary>
+    public static string? RemoteHost
+    {
+        get
+        {
+            var host = HostOverride ?? Settings.GetString(ServerKey);
+            return string.IsNullOrWhiteSpace(host) ? null : host.Trim();
+        }
+    }
+
+    /// <summary>The host the client connects to.</summary>
+    public static string ServerHost => RemoteHost ?? LocalHost;
+
+    public static string AgreementUrl => Settings.GetString(AgreementUrlKey, "https://www.example.com/vantrel/agreement.html");
+
+    public static string PrivacyUrl => Settings.GetString(PrivacyUrlKey, "https://www.example.com/vantrel/privacy.html");
+
+    public static string CommunityUrl => Settings.GetString(CommunityUrlKey, "https://www.example.com/vantrel/community.html");
+}

@@ -1,0 +1,27 @@
+using Vantrel.Engine.UI;
+
+namespace Vantrel.Client.App;
+
+/// <summary>The start screen, shown once per process after consent was given.</summary>
+public sealed class GameStartPanel : Window
+{
+    private readonly GButton btnStart;
+    private readonly GRichTextField txt;
+
+    public GameStartPanel()
+    {
+        ContentPane = UIPackage.CreateObject("Basic", "GameStart") as GComponent
+            ?? throw new InvalidOperationException("UI component ui://Basic/GameStart not found");
+        btnStart = ContentChild<GButton>("btnStart");
+        txt = ContentChild<GRichTextField>("txt");
+        btnStart.OnClick.Add(OnStart);
+        txt.OnClickLink.Add(context => ConsentLinks.Open(context.Data as string));
+        MakeFullScreen();
+    }
+
+    private void OnStart()
+    {
+        Hide();
+        Policy.InitGame();
+    }
+}

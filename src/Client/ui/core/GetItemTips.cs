@@ -1,0 +1,72 @@
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Client.UI.Core;
+
+/// <summary>The gained-item pop-up: one instance, reused, that plays its animation once per showing and hides itself.</summary>
+public sealed class GetItemTips : TipWindow
+{
+    private static GetItemTips? _intance;
+    private static Runtime? _intanceRuntime;
+    private readonly ItemGrid item;
+    private readonly Transition? t0;
+    private bool mIsShow;
+
+    public GetItemTips()
+    {
+        CreateContent("Res", "GetItemTips");
+        item = ContentChild<ItemGrid>("item");
+        t0 = ContentPane!.GetTransition("t0");
+        CenterOn();
+        mIsNoClose = true;
+        mViewName = "GetItemTips";
+    }
+
+    /// <summary>The item to show at the next <see cref="ShowTips"/>.</summary>
+    public static ItemMSG? Item { get; set; }
+
+    /// <summary>True while the animation plays.</summary>
+    public bool IsPlaying => mIsShow;
+
+    public static void ShowTips()
+    {
+        // A pop-up closed through the window manager, or left from an earlier run, is not reused.
+        if (_intance == null || _intance.IsDisposed || !ReferenceEquals(_intanceRuntime, Runtime.Current))
+        {
+            _intance = new GetItemTips();
+            _intanceRuntime = Runtime.Current;
+        }
+        ViewMgr.Instance.Open(_intance, null);
+    }
+
+    public override void RepeatView()
+    {
+        Show();
+        ItemShow();
+    }
+
+    protected override void OnShown() => ItemShow();
+
+    private void ItemShow()
+    {
+        if (mIsShow) return;
+        if (Item == null)
+        {
+            // Nothing to show: an empty pop-up must not stay on screen.
+            Hide();
+            return;
+        }
+        item.ItemData = Item;
+        item.OnReader();
+        mIsShow = true;
+        if (t0 == null) OnComplete();
+        else t0.Play(OnComplete);
+    }
+
+    private void OnComplete()
+    {
+        mIsShow = false;
+        Hide();
+    }
+}

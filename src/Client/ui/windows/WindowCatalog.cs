@@ -1,0 +1,23 @@
+using Vantrel.Client.UI.Core;
+
+namespace Vantrel.Client.UI.Windows;
+
+/// <summary>Creates a window by its view name, so callers need not know whether that window has been built yet.</summary>
+public static class WindowCatalog
+{
+    /// <summary>Class names that differ from their view names.</summary>
+    private static readonly Dictionary<string, string> ClassNames = new()
+    {
+        ["EquipInfo"] = "EquipInfoPanel",
+    };
+
+    /// <summary>A new window of that view name, or null when no such window class exists.</summary>
+    public static BaseWindow? Create(string viewName)
+    {
+        string className = ClassNames.GetValueOrDefault(viewName, viewName);
+        var type = typeof(WindowCatalog).Assembly.GetType(typeof(WindowCatalog).Namespace + "." + className);
+        if (type == null || !typeof(BaseWindow).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+            return null;
+        return (BaseWindow)Activator.CreateInstance(type)!;
+    }
+}
