@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace Vantrel.Shared.Codec;
 
@@ -70,15 +69,14 @@ public sealed class FastBinaryFormatter
         return FormatterCache<T>.Formatter.Read(ref reader);
     }
 
-    /// <summary>The converter registered for, or named by a <see cref="FastConverterAttribute"/> on, the type.</summary>
-    internal static bool TryGetConverter(Type type, [NotNullWhen(true)] out IFastBinaryConverter? converter)
+    /// <summary>The converter registered for the type, else the one its marker names (made and registered on first use).</summary>
+    internal static bool TryGetConverter(Type type, Type? markedConverter, [NotNullWhen(true)] out IFastBinaryConverter? converter)
     {
         if (m_typeToConverter.TryGetValue(type, out converter)) return true;
-        var marker = type.GetCustomAttribute<FastConverterAttribute>(false);
-        if (marker is null) return false;
-        object made = Activator.CreateInstance(marker.Type)!;
+        if (markedConverter is null) return false;
+        object made = Activator.CreateInstance(markedConverter)!;
         converter = made as IFastBinaryConverter
-            ?? throw new InvalidCastException($"{marker.Type.FullName} is not an {nameof(IFastBinaryConverter)}.");
+            ?? throw new InvalidCastException($"{markedConverter.FullName} is not an {nameof(IFastBinaryConverter)}.");
         AddFastBinaryConverter(type, converter);
         return true;
     }

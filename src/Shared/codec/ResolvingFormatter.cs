@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
 namespace Vantrel.Shared.Codec;
 
 /// <summary>
@@ -7,6 +10,7 @@ namespace Vantrel.Shared.Codec;
 internal sealed class ResolvingFormatter<T>(ValueFormatter<T> inner) : ValueFormatter<T>
 {
     private static readonly bool s_exact = typeof(T).IsValueType || typeof(T).IsSealed;
+    private static readonly Type? s_markedConverter = typeof(T).GetCustomAttribute<FastConverterAttribute>(false)?.Type;
 
     public override void Write(ref BodyWriter writer, T value)
     {
@@ -15,26 +19,35 @@ internal sealed class ResolvingFormatter<T>(ValueFormatter<T> inner) : ValueForm
             writer.WriteInt32(0);
             return;
         }
-        Type actual = s_exact ? typeof(T) : value.GetType();
-        if (FastBinaryFormatter.HasConverters && FastBinaryFormatter.TryGetConverter(actual, out var converter))
+        if (!s_exact && value.GetType() != typeof(T))
+        {
+            FastBinaryFormatter.GetFormatter(value.GetType()).WriteObject(ref writer, value);
+            return;
+        }
+        if (TryConverter(out var converter))
         {
             int at = writer.Reserve();
             writer.WriteWithConverter(converter, value);
             writer.Patch(at);
             return;
         }
-        if (actual != typeof(T)) FastBinaryFormatter.GetFormatter(actual).WriteObject(ref writer, value);
-        else inner.Write(ref writer, value);
+        inner.Write(ref writer, value);
     }
 
     public override T Read(ref BodyReader reader)
     {
-        if (FastBinaryFormatter.HasConverters && FastBinaryFormatter.TryGetConverter(typeof(T), out var converter))
+        if (TryConverter(out var converter))
         {
             int n = reader.BeginValue();
             if (n == 0) return default!;
             return (T)reader.ReadWithConverter(converter, n);
         }
         return inner.Read(ref reader);
+    }
+
+    private static bool TryConverter([NotNullWhen(true)] out IFastBinaryConverter? converter)
+    {
+        converter = null;
+        return FastBinaryFormatter.HasConverters && FastBinaryFormatter.TryGetConverter(typeof(T), s_markedConverter, out converter);
     }
 }

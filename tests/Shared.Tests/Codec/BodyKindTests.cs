@@ -136,6 +136,21 @@ public sealed class BodyKindTests
     }
 
     [Fact]
+    public void A_converter_registered_later_takes_over_the_type()
+    {
+        Assert.Equal(Hex.Rec(Hex.Member("Value", "04000000 05000000")), Record(new Stamp { Value = 5 }));
+        FastBinaryFormatter.AddFastBinaryConverter(typeof(Stamp), new StampConverter());
+        Assert.Equal("0100000005", Record(new Stamp { Value = 5 }));
+        Assert.Equal(6, RoundTrip(new Stamp { Value = 6 })!.Value);
+    }
+
+    [Fact]
+    public void A_marker_naming_something_other_than_a_converter_is_an_invalid_cast()
+    {
+        Assert.Throws<InvalidCastException>(() => Record(new WronglyMarked { Value = 1 }));
+    }
+
+    [Fact]
     public void A_declared_type_without_description_is_refused_on_decode()
     {
         var body = SerializeConvert.FastBinarySerialize(new Holder<List<int>> { Value = [1] });
