@@ -26,11 +26,11 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     bool mDisconnected;
     int attemptRunning;
     int mainThreadId = -1;
+    TcpClientBase? m_tcpClient;
+    HallModel? hall;
 
     /// <summary>The server address, "host:port".</summary>
     public string mIPHost { get; private set; } = "";
-
-    public TcpClientBase? m_tcpClient { get; private set; }
 
     /// <summary>The resend table, keyed by the id of the awaited answer.</summary>
     public ResendTable NeedSend { get; } = new();
@@ -47,6 +47,8 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     protected override void OnStart()
     {
         mainThreadId = Environment.CurrentManagedThreadId;
+        // taken here, on the main thread: the network threads must not look singletons up
+        hall = HallModel.Instance;
         mIPHost = Globalcfg.IPHost;
         m_tcpClient = new TcpClientBase(new TcpClientConfig
         {
@@ -60,12 +62,14 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         Connect();
     }
 
+    HallModel Hall => hall ?? HallModel.Instance;
+
     protected override void OnUpdate() => Step(Time.DeltaTime);
 
     protected override void OnQuit() => m_tcpClient?.Close();
 
-    /// <summary>The per-frame step: received messages, then the lost-connection window, then the heartbeat.</summary>
-    public void Step(float deltaTime)
+    // received messages, then the lost-connection window, then the heartbeat
+    void Step(float deltaTime)
     {
         HandleReceived();
 
@@ -84,7 +88,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         }
         if (openLostWindow)
         {
-            HallModel.Instance.Windows.Open("NetClosePanel", null);
+            Hall.Windows.Open("NetClosePanel", null);
             Connect();
         }
 
@@ -102,7 +106,8 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         var client = m_tcpClient;
         if (client == null || client.Online || Interlocked.CompareExchange(ref attemptRunning, 1, 0) != 0)
             return;
-        Task.Run(() =>
+        // an attempt may wait out the whole time-out: it gets a thread of its own, never the main one
+        new Thread(() =>
         {
             try
             {
@@ -116,13 +121,13 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
             {
                 Volatile.Write(ref attemptRunning, 0);
             }
-        });
+        }) { IsBackground = true, Name = "tcp-connect" }.Start();
     }
 
     public void HeartBeat()
     {
         if (Online)
-            HallModel.Instance.HeartBeat();
+            Hall.HeartBeat();
         else
             Connect();
     }
@@ -145,9 +150,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
             }
         }
         if (Environment.CurrentManagedThreadId == mainThreadId)
-            HallModel.Instance.Windows.Tips(NotConnectedTip);
+            Hall.Windows.Tips(NotConnectedTip);
         else
-            HallModel.Instance.mTips = NotConnectedTip;
+            Hall.mTips = NotConnectedTip;
     }
 
     void HandleReceived()
@@ -182,7 +187,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
             mDisconnected = false;
             mDisConnectTime = 0;
         }
-        HallModel.Instance.Login();
+        Hall.Login();
         foreach (var message in NeedSend.Snapshot())
         {
             using var block = BytePool.GetByteBlock(1024);

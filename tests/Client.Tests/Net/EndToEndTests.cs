@@ -22,10 +22,11 @@ public sealed class EndToEndTests : IDisposable
     string Db => Path.Combine(folder, "server.db");
     string ClientFolder => Path.Combine(folder, "client");
 
-    GameServer StartServer(int port) => GameServer.Start(new ServerOptions
+    GameServer StartServer(int port, double silenceSeconds = 30) => GameServer.Start(new ServerOptions
     {
         Port = port,
         DatabasePath = Db,
+        SilenceTimeout = TimeSpan.FromSeconds(silenceSeconds),
         Log = line => { lock (serverLog) serverLog.Add(line); },
     });
 
@@ -111,6 +112,25 @@ public sealed class EndToEndTests : IDisposable
         server = StartServer(port);
         Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True") && game.Client.NeedSend.Count == 0, 20000));
         Assert.Equal(afterFirst + 2 * perWin, ItemCount(server.ReadState(uid)!, 1));
+    }
+
+    [Fact]
+    public void Heartbeats_keep_the_connection_past_the_servers_silence_limit()
+    {
+        server.Dispose();
+        server = StartServer(0, silenceSeconds: 1);
+        using var game = Start();
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open MainCity")));
+
+        using var silent = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        silent.Connect(server.EndPoint);
+
+        // game time runs several times faster than the clock here, so a beat goes out well within each second
+        game.StepUntil(() => false, 3000);
+        Assert.True(game.Client.Online);
+        Assert.True(LoopbackPeer.ClosedByClient(silent, 100), "a silent connection is closed by the server");
+        Assert.Equal(1, server.ConnectionCount);
+        Assert.DoesNotContain(game.LogTexts, t => t.EndsWith("已断开连接"));
     }
 
     public void Dispose()

@@ -71,7 +71,7 @@ sealed class LoopbackPeer : IDisposable
         return buf;
     }
 
-    /// <summary>True when the client closed this connection within the time.</summary>
+    /// <summary>True when the other side closed this connection within the time.</summary>
     public static bool ClosedByClient(Socket s, int timeoutMs = 5000)
     {
         s.ReceiveTimeout = timeoutMs;
