@@ -71,11 +71,11 @@ public sealed class CodecFuzzTests
     {
         var chunk = Gen.Byte.Array[0, 64];
         var header = Gen.Int[0, 40].Select(i => BitConverter.GetBytes(i));
-        var piece = Gen.Frequency((3, chunk), (2, header), (1, Gen.Int.Select(i => BitConverter.GetBytes(i))));
-        piece.Array[1, 30].Sample(pieces =>
+        var fragment = Gen.Frequency((3, chunk), (2, header), (1, Gen.Int.Select(i => BitConverter.GetBytes(i))));
+        fragment.Array[1, 30].Sample(fragments =>
         {
             var probe = new AdapterProbe(maxPackageSize: 65_536);
-            foreach (var p in pieces) probe.Feed(p);
+            foreach (var f in fragments) probe.Feed(f);
             Assert.All(probe.Errors, e => Assert.Contains(e, s_receiveErrors));
             Assert.Empty(probe.Log.Except(s_receiveErrors));
             Assert.All(probe.Bodies, b => Assert.InRange(b.Length, 0, 65_536));
