@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Renderer> _renderers = [];
     private readonly List<IDrawLayer> _layers = [];
     private readonly Queue<object> _destroyQueue = new();
+    private readonly List<SceneObject> _builtTrees = [];
     private readonly bool _throwErrors;
     private int _suspend;
     private long _sequence;
@@ -277,10 +278,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Holds back awake/enable callbacks while a scene or template is being built.</summary>
     internal void Suspend() => _suspend++;
 
-    internal void Resume(SceneObject? tree)
+    /// <summary>Ends a <see cref="Suspend"/>; the built trees get their callbacks once no build is in progress.</summary>
+    internal void Resume(IEnumerable<SceneObject> trees)
     {
         _suspend--;
-        if (_suspend == 0 && tree != null) RefreshTree(tree);
+        _builtTrees.AddRange(trees);
+        if (_suspend > 0) return;
+        var built = _builtTrees.ToArray();
+        _builtTrees.Clear();
+        foreach (var tree in built)
+        {
+            if (!tree.IsDestroyed) RefreshTree(tree);
+        }
     }
 
     internal void RefreshTree(SceneObject obj)

@@ -77,20 +77,18 @@ public sealed class SceneManager
         var built = new List<SceneObject>();
         var pending = new List<(Component, JsonObject, SceneObject)>();
         _runtime.Suspend();
-        SceneObject root;
         try
         {
-            root = BuildObject(template.Source, template.Data, parent, pending, 0);
+            var root = BuildObject(template.Source, template.Data, parent, pending, 0);
             root.Position = position;
             built.Add(root);
             Configure(template.Source, pending, built);
+            return root;
         }
         finally
         {
-            _runtime.Resume(null);
+            _runtime.Resume(built);
         }
-        _runtime.RefreshTree(root);
-        return root;
     }
 
     private void Build(SceneFile file, JsonArray objects, List<SceneObject> built)
@@ -101,16 +99,26 @@ public sealed class SceneManager
         {
             foreach (var node in objects)
             {
-                if (node is JsonObject data) built.Add(BuildObject(file, data, null, pending, 0));
-                else Log.Error($"{file.Path}: an entry of \"objects\" is not an object");
+                if (node is not JsonObject data)
+                {
+                    Log.Error($"{file.Path}: an entry of \"objects\" is not an object");
+                    continue;
+                }
+                try
+                {
+                    built.Add(BuildObject(file, data, null, pending, 0));
+                }
+                catch (InvalidDataException e)
+                {
+                    Log.Error(e.Message);
+                }
             }
             Configure(file, pending, built);
         }
         finally
         {
-            _runtime.Resume(null);
+            _runtime.Resume(built);
         }
-        foreach (var root in built) _runtime.RefreshTree(root);
     }
 
     private void Configure(SceneFile file, List<(Component, JsonObject, SceneObject)> pending, List<SceneObject> roots)
