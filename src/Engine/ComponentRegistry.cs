@@ -11,6 +11,7 @@ public sealed class ComponentRegistry
         Register<SpriteRenderer>();
         Register<BoxCollider2D>();
         Register<AudioSource>();
+        Register<UI.UIPanel>();
     }
 
     /// <summary>Registers <typeparamref name="T"/> under <paramref name="name"/> (default: the class's simple name).</summary>

@@ -147,6 +147,21 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Objects_instantiated_while_a_scene_is_being_built_get_their_callbacks_with_the_scene()
+    {
+        _game.Runtime.Registry.Register<Spawner>();
+        _game.WriteAsset("Scenes/Spawn.json", """
+        { "objects": [ { "name": "spawner", "components": [ { "type": "Spawner", "what": "Thing" } ] } ],
+          "templates": { "Thing": { "name": "thing", "components": [ { "type": "Probe", "label": "thing" } ] } } }
+        """);
+
+        Runtime.LoadScene("Scenes/Spawn");
+        Runtime.Step();
+
+        Assert.Equal(["thing:awake", "thing:start", "thing:update"], _journal);
+    }
+
+    [Fact]
     public void Faults_in_scene_files_are_reported_and_the_rest_still_loads()
     {
         _game.WriteAsset("Scenes/Broken.json", """
@@ -187,6 +202,11 @@ public sealed class SceneTests : IDisposable
         source.Stop();
         Assert.False(source.IsPlaying);
         Assert.Equal(["load", "loop", "stop"], _game.Backend.HeadlessAudio.Events.Select(e => e.Split(' ')[0]));
+    }
+
+    public sealed class Spawner : Component
+    {
+        public override void Configure(ComponentSettings s) => Runtime.Instantiate(s.GetTemplate("what")!, System.Numerics.Vector3.Zero);
     }
 
     public sealed class Probe : Component
