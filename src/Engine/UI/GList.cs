@@ -241,6 +241,7 @@ public class GList : GComponent
 
     private void Place(GObject cell, int index)
     {
+        if (_itemWidth <= 0 && _itemHeight <= 0) (_itemWidth, _itemHeight) = (cell.Width, cell.Height);
         var r = ItemRect(index);
         cell.SetXY(r.X, r.Y);
         if (cell.Parent != this) AddChild(cell);

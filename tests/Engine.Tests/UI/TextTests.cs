@@ -53,6 +53,14 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void Digits_and_latin_letters_draw_although_the_cjk_font_lacks_them()
+    {
+        using var game = new UITestGame();
+        var f = Field("Uid: 3/20 +7 修", ubb: false);
+        Assert.All(f.Layout.Glyphs.Where(g => g.Codepoint != ' '), g => Assert.True(g.Glyph.Page >= 0, $"no glyph for '{(char)g.Codepoint}'"));
+    }
+
+    [Fact]
     public void Line_breaks_and_tabs_lay_out_lines_and_stops()
     {
         using var game = new UITestGame();

@@ -95,6 +95,8 @@ public sealed class WidgetTests
         bar.Value = value;
         Assert.Equal(fraction, bar.Fraction, 3);
         Assert.Equal(title, bar.Child<GTextField>("title").Text);
+        game.Frames();
+        Assert.Contains(title, game.Backend.LastFrameTexts);
         Assert.Equal(bar.Child<GObject>("bar").Width, fraction * (500 - 8), 1);
     }
 

@@ -25,6 +25,9 @@ public sealed unsafe class UIFont : IDisposable
 
     public string Name { get; }
 
+    /// <summary>Font asked for the glyphs this one lacks (the CJK font has no Latin letters or digits).</summary>
+    public UIFont? Fallback { get; set; }
+
     /// <summary>Number of glyphs rasterised so far.</summary>
     public int RasterisedCount => _glyphs.Count;
 
@@ -37,6 +40,7 @@ public sealed unsafe class UIFont : IDisposable
         {
             if (_glyphs.TryGetValue(key, out var g)) return g;
             g = Rasterise(codepoint, pixelSize);
+            if (g.Page < 0 && g.Advance == 0 && Fallback != null) g = Fallback.Get(codepoint, pixelSize);
             _glyphs[key] = g;
             return g;
         }

@@ -7,6 +7,11 @@ namespace Vantrel.Engine.UI.Text;
 public static class UIFonts
 {
     public const string CjkFontPath = "fonts/DroidSansFallbackFull.ttf";
+    /// <summary>Latin letters and digits, which the CJK font lacks.</summary>
+    public const string LatinFontPath = "fonts/DejaVuSans.ttf";
+    private const string SystemLatinFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private static UIFont? _latin;
+    private static bool _latinLooked;
     private static readonly Dictionary<string, string> Files = new() { ["Regular"] = CjkFontPath };
     private static readonly Dictionary<string, UIFont> Loaded = new();
 
@@ -29,8 +34,25 @@ public static class UIFonts
             var file = UIAssets.PathOf(path);
             if (!File.Exists(file)) throw new FileNotFoundException($"font file not found: {file}");
             font = new UIFont(path, File.ReadAllBytes(file), Atlas);
+            var latin = Latin();
+            if (latin != null && latin != font) font.Fallback = latin;
             Loaded[path] = font;
             return font;
         }
+    }
+
+    private static UIFont? Latin()
+    {
+        if (_latinLooked) return _latin;
+        _latinLooked = true;
+        var file = UIAssets.PathOf(LatinFontPath);
+        if (!File.Exists(file)) file = SystemLatinFont;
+        if (!File.Exists(file))
+        {
+            UILog.Warn($"no Latin font ({LatinFontPath}): letters and digits will not show");
+            return null;
+        }
+        _latin = new UIFont(LatinFontPath, File.ReadAllBytes(file), Atlas);
+        return _latin;
     }
 }
