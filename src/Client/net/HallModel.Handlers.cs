@@ -129,42 +129,26 @@ public sealed partial class HallModel
     public void OnEquipQH(ByteBlock body)
     {
         var msg = Read<EquipQH_SProto>(body);
-        EquipAnswer(msg.Code, msg.Equip, "强化成功", "强化失败");
+        Answer(msg.Code != 0, "强化成功", "强化失败", () => Role.EquipUpdate(msg.Equip ?? new()));
     }
 
     public void OnEquipStar(ByteBlock body)
     {
         var msg = Read<EquipStar_SProto>(body);
-        EquipAnswer(msg.Code, msg.Equip, Improved, NotImproved);
+        Answer(msg.Code != 0, Improved, NotImproved, () => Role.EquipUpdate(msg.Equip ?? new()));
     }
 
     public void OnEquipPY(ByteBlock body)
     {
         var msg = Read<EquipPY_SProto>(body);
-        EquipAnswer(msg.Code, msg.Equip, "培养成功", "培养失败");
+        Answer(msg.Code != 0, "培养成功", "培养失败", () => Role.EquipUpdate(msg.Equip ?? new()));
     }
 
-    void EquipAnswer(int code, ItemMSG? equip, string success, string failure)
-    {
-        if (code != 0)
-        {
-            Role.EquipUpdate(equip ?? new ItemMSG());
-            mTips = success;
-        }
-        else
-        {
-            mTips = failure;
-        }
-    }
+    public void OnFusion(ByteBlock body) => Answer(Read<Fusion_SProto>(body).Code != 0, "合成成功", "合成失败");
 
-    public void OnFusion(ByteBlock body) =>
-        mTips = Read<Fusion_SProto>(body).Code != 0 ? "合成成功" : "合成失败";
+    public void OnEquipTS(ByteBlock body) => Answer(Read<EquipTS_SProto>(body).Code == 1, "附灵成功", "附灵失败");
 
-    public void OnEquipTS(ByteBlock body) =>
-        mTips = Read<EquipTS_SProto>(body).Code == 1 ? "附灵成功" : "附灵失败";
-
-    public void OnEquipSZ(ByteBlock body) =>
-        mTips = Read<EquipSZ_SProto>(body).Code == 1 ? "神铸成功" : "神铸失败";
+    public void OnEquipSZ(ByteBlock body) => Answer(Read<EquipSZ_SProto>(body).Code == 1, "神铸成功", "神铸失败");
 
     public void OnRoleUdpate(ByteBlock body)
     {
@@ -172,15 +156,12 @@ public sealed partial class HallModel
         Role.RoleUpdate(msg.Level, msg.XiuWei);
     }
 
-    public void OnRoleAddXiuWei(ByteBlock body) =>
-        mTips = Read<RoleAddXiuWei_SProto>(body).Code != 0 ? Improved : NotImproved;
+    public void OnRoleAddXiuWei(ByteBlock body) => Answer(Read<RoleAddXiuWei_SProto>(body).Code != 0, Improved, NotImproved);
 
     public void OnRoleSoul(ByteBlock body)
     {
         var msg = Read<RoleSoul_SProto>(body);
-        if (msg.Code == 1)
-            Role.SoulUpdate(msg.SoulLv, msg.SoulExp);
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.SoulUpdate(msg.SoulLv, msg.SoulExp));
     }
 
     public void OnRank(ByteBlock body)
@@ -192,57 +173,43 @@ public sealed partial class HallModel
     public void OnReleJingMai(ByteBlock body)
     {
         var msg = Read<RoleJingMai_SProto>(body);
-        if (msg.Code == 1)
-            Role.JingMaiUpdate(msg.JingMai ?? new());
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.JingMaiUpdate(msg.JingMai ?? new()));
     }
 
     public void OnRoleGenGu(ByteBlock body)
     {
         var msg = Read<RoleGenGu_SProto>(body);
-        if (msg.Code == 1)
-            Role.GenGuUpdate(msg.GenGu ?? new());
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.GenGuUpdate(msg.GenGu ?? new()));
     }
 
     public void OnRoleWuXing(ByteBlock body)
     {
         var msg = Read<RoleWuXing_SProto>(body);
-        if (msg.Code == 1)
-            Role.WuXingUpdate(msg.WuXing ?? new());
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.WuXingUpdate(msg.WuXing ?? new()));
     }
 
     public void OnRoleWing(ByteBlock body)
     {
         var msg = Read<RoleWing_SProto>(body);
-        if (msg.Code == 1)
-            Role.WingUpdate(msg.Lv, msg.Exp);
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.WingUpdate(msg.Lv, msg.Exp));
     }
 
     public void OnRoleGongFa(ByteBlock body)
     {
         var msg = Read<RoleGongFa_SProto>(body);
-        if (msg.Code == 1)
-            Role.GongFaUpdate(msg.GongFa ?? new());
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.GongFaUpdate(msg.GongFa ?? new()));
     }
 
     public void OnRoleXiSui(ByteBlock body)
     {
         var msg = Read<RoleXiSui_SProto>(body);
-        if (msg.Code == 1)
-            Role.XiSuiUpdate(msg.Lv, msg.Exp);
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.XiSuiUpdate(msg.Lv, msg.Exp));
     }
 
     public void OnRoleYuanShen(ByteBlock body)
     {
         var msg = Read<RoleYuanShen_SProto>(body);
-        if (msg.Code == 1)
-            Role.YuanShenUpdate(msg.Lv, msg.Exp);
-        mTips = msg.Code == 1 ? Improved : NotImproved;
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.YuanShenUpdate(msg.Lv, msg.Exp));
     }
 
     public void OnReward(ByteBlock body)
@@ -254,26 +221,27 @@ public sealed partial class HallModel
     public void OnCrop(ByteBlock body)
     {
         var msg = Read<Crop_SProto>(body);
-        LianDanAnswer(msg.Code, msg.LianDanMSG, "种植成功", "种植失败");
+        Answer(msg.Code == 1, "种植成功", "种植失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
     }
 
     public void OnCropRead(ByteBlock body)
     {
         var msg = Read<CropRead_SProto>(body);
-        LianDanAnswer(msg.Code, msg.LianDanMSG, "收获成功", "收获失败");
+        Answer(msg.Code == 1, "收获成功", "收获失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
     }
 
     public void OnLianDan(ByteBlock body)
     {
         var msg = Read<LianDan_SProto>(body);
-        LianDanAnswer(msg.Code, msg.LianDanMSG, "炼制成功", "炼制失败");
+        Answer(msg.Code == 1, "炼制成功", "炼制失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
     }
 
-    void LianDanAnswer(int code, LianDanMSG? record, string success, string failure)
+    // The common shape of an answer: on success its model write, then the success or failure tip.
+    void Answer(bool success, string successTip, string failureTip, Action? apply = null)
     {
-        if (code == 1)
-            Role.LianDanUpdate(record ?? new LianDanMSG());
-        mTips = code == 1 ? success : failure;
+        if (success)
+            apply?.Invoke();
+        mTips = success ? successTip : failureTip;
     }
 
     public void OnGameWin(ByteBlock body)
@@ -341,9 +309,7 @@ public sealed partial class HallModel
             Role.MiningUpdate(msg.MiningMSG ?? new());
     }
 
-    public void OnSwordSpirit(ByteBlock body) =>
-        mTips = Read<SwordSpiritAddExp_SProto>(body).Code == 1 ? Improved : NotImproved;
+    public void OnSwordSpirit(ByteBlock body) => Answer(Read<SwordSpiritAddExp_SProto>(body).Code == 1, Improved, NotImproved);
 
-    public void OnSwordSpiritQH(ByteBlock body) =>
-        mTips = Read<SwordSpiritQH_SProto>(body).Code == 1 ? "强化成功" : "强化失败";
+    public void OnSwordSpiritQH(ByteBlock body) => Answer(Read<SwordSpiritQH_SProto>(body).Code == 1, "强化成功", "强化失败");
 }

@@ -20,9 +20,8 @@ public sealed partial class HallModel
         }
         if (mIsCreate)
             SaveUid();
-        if (mIntoHall)
+        if (Take(ref mIntoHall))
         {
-            mIntoHall = false;
             SaveKey();
             Windows.Close("ConnectionPanel");
             Windows.Close("NetClosePanel");
@@ -32,44 +31,24 @@ public sealed partial class HallModel
                 Windows.Open("MainCity", null);
             }
         }
-        if (mRename)
+        if (Take(ref mRename))
         {
-            mRename = false;
             Windows.Close("PlayerInfoPanel");
             Windows.Close("RenamePanel");
         }
-        if (mRank)
-        {
-            mRank = false;
+        if (Take(ref mRank))
             Windows.Open("RankPanel", null);
-        }
-        if (mReward)
-        {
-            mReward = false;
-            // a late answer must not abort a battle started since
-            if (Windows.BattleHasEnded)
-                Windows.BackGame();
-        }
-        if (mGameWin)
-        {
-            mGameWin = false;
+        // a late answer must not abort a battle started since
+        if (Take(ref mReward) && Windows.BattleHasEnded)
+            Windows.BackGame();
+        if (Take(ref mGameWin))
             Windows.Open("GameEnd", mIsWin);
-        }
-        if (mBaoXiang)
-        {
-            mBaoXiang = false;
+        if (Take(ref mBaoXiang))
             Windows.TreasureBoxReward();
-        }
-        if (mRewardPanel)
-        {
-            mRewardPanel = false;
+        if (Take(ref mRewardPanel))
             Windows.Open("RewardPanel", null);
-        }
-        if (mGetItemTips)
-        {
-            mGetItemTips = false;
+        if (Take(ref mGetItemTips))
             Windows.ShowGetItemTips();
-        }
         lock (tipLock)
         {
             if (pendingTip.Length >= 3)
@@ -78,6 +57,14 @@ public sealed partial class HallModel
                 pendingTip = "";
             }
         }
+    }
+
+    // a flag is cleared before its action
+    static bool Take(ref bool flag)
+    {
+        bool raised = flag;
+        flag = false;
+        return raised;
     }
 
     /// <summary>Stores the id of the player the server has just created.</summary>
