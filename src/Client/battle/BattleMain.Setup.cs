@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vantrel.Client.App;
 using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
 using Vantrel.Shared.Config;
 
@@ -49,7 +52,7 @@ public sealed partial class BattleMain
         {
             // An empty map could only be left by hand; say so and go back instead.
             _flow.End();
-            BattleWindows.Tip(MissingMapTip);
+            HallModel.Instance.mTips = MissingMapTip;
             BackGame();
             return;
         }
@@ -58,8 +61,9 @@ public sealed partial class BattleMain
         PlaceEnemies(BattleLayout.Build(MapId, chapter.Mul, path.Monsters));
         PlaceFighter();
 
-        BattleWindows.OpenBattlePanel();
-        BattleWindows.PlayMusic(_bgmSource);
+        ViewMgr.Instance.Open(new BattlePanel(), null);
+        SoundMgr.Instance.BgmSource = _bgmSource;
+        SoundMgr.Instance.BgmPlay();
     }
 
     private static PlayerInfo NewStats(RoleInfo role)

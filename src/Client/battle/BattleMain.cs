@@ -1,5 +1,9 @@
 using System.Numerics;
+using Vantrel.Client.App;
 using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 
 namespace Vantrel.Client.Battle;
@@ -116,7 +120,7 @@ public sealed partial class BattleMain : Component
     public void GetBaoXiang(int itemId)
     {
         if (_flow.PauseForBox())
-            BattleWindows.OpenTreasureBox(itemId);
+            ViewMgr.Instance.Open(new TreasureBoxPanel(), itemId);
     }
 
     /// <summary>Ends the battle with its stars and reports it; a second call changes nothing.</summary>
@@ -126,8 +130,8 @@ public sealed partial class BattleMain : Component
             return;
         Log.Info("gameend" + (isWin ? "True" : "False"));
         var stars = StarRating.Stars(isWin, KillEnemy, EnemyCount);
-        BattleWindows.Report(MapId, stars, PlayerInfo?.AdCount ?? 0);
-        GC.Collect();
+        HallModel.Instance.GameWin(MapId, stars, PlayerInfo?.AdCount ?? 0);
+        Runtime.CollectMemory();
     }
 
     /// <summary>Revives the fighter after a granted rebirth; ignored unless the battle waits for one.</summary>
@@ -140,17 +144,25 @@ public sealed partial class BattleMain : Component
         stats.AdCount = used + 1;
         if (HitEnemy is { IsDestroyed: false } killer)
             killer.GetComponent<Enemy>()?.PlayerRebirth(used == 0);
-        BattleWindows.CloseRebirth();
+        ViewMgr.Instance.Close(RebirthPanel.View);
     }
 
     /// <summary>Resumes the battle after the treasure-box window closes, when that window paused it.</summary>
     public void BaoXiangClose() => _flow.CloseBox();
 
     /// <summary>Closes every window and loads the hall scene; needs no running battle.</summary>
-    public static void BackGame() => BattleWindows.LeaveBattle();
+    public static void BackGame()
+    {
+        ViewMgr.Instance.CloseAll();
+        Runtime.CurrentOrNull?.LoadScene(HallScene);
+    }
 
     /// <summary>Shows or hides the idle tip of the open battle window.</summary>
-    public void GuaJiUpadte() => BattleWindows.RefreshIdleTip();
+    public void GuaJiUpadte()
+    {
+        if (ViewMgr.Instance.TryGetView(BattlePanel.View, out var window) && window is BattlePanel panel)
+            panel.GuaJiUpdate();
+    }
 
     /// <summary>The fighter touched <paramref name="killer"/>: waits for a rebirth, or loses when none is left.</summary>
     internal void FighterDown(SceneObject killer)
@@ -165,7 +177,7 @@ public sealed partial class BattleMain : Component
         }
         HitEnemy = killer;
         _flow.PauseForRebirth();
-        BattleWindows.OpenRebirth();
+        ViewMgr.Instance.Open(new RebirthPanel(), null);
     }
 
     private void NowdeltaTime() => DeltaTime = _clock.Tick((long)(Runtime.Clock.UnscaledTime * 10_000_000), DeltaTime);

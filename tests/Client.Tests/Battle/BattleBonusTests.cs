@@ -58,7 +58,7 @@ public sealed class BattleBonusTests
         var boss = game.Runtime.FindFirst<Boss>()!;
         boss.Hit(int.MaxValue);
         Assert.False(boss.IsDestroyed);
-        Assert.Single(game.Reports);
+        Assert.Equal(0, game.Hall.Star);
     }
 
     [Fact]
@@ -77,6 +77,6 @@ public sealed class BattleBonusTests
         battle.BaoXiangClose();
         boss.Hit(1);
         Assert.True(battle.IsGameEnd);
-        Assert.Equal(1, game.Reports.Single().Stars);
+        Assert.Equal(1, game.Hall.Star);
     }
 }

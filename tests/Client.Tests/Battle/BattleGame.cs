@@ -1,24 +1,40 @@
+using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
+using Vantrel.Client.Net;
 using Vantrel.Engine;
+using Vantrel.Server;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Tests.Battle;
 
-/// <summary>A headless game that plays the shipped battle scene, with the battle's reports recorded.</summary>
+/// <summary>
+/// A headless game logged in to the embedded server on a loopback port, able to play the shipped battle scene.
+/// Reports are counted by the server's answers to them.
+/// </summary>
 internal sealed class BattleGame : IDisposable
 {
     public const float Frame = 1f / 60;
+    private const string ResultAnswer = "msgID:20102len:";
+
+    private GameServer _server;
 
     public BattleGame()
     {
         Folder = Directory.CreateTempSubdirectory("vantrel-battle-").FullName;
         ConfigTables.InitAll();
+        _server = StartServer(0);
         Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend, RuntimeOptions.Isolated(Folder, AssetRoot.Path));
+        Runtime = new Runtime(Backend, RuntimeOptions.Isolated(Path.Combine(Folder, "client"), AssetRoot.Path));
         BattleComponents.Register(Runtime.Registry);
-        BattleWindows.Reported += OnReported;
+        Globalcfg.IPHost = "127.0.0.1:" + _server.Port;
+        RoleInfo.Instance.Uid = 0;
+        Hall = HallModel.Instance;
+        Client = TCPClient.Instance;
+        Client.Init();
+        if (!StepRealTimeUntil(() => RoleInfo.IsLoadData && Hall.Uid != 0 && RoleInfo.Instance.Uid == Hall.Uid))
+            throw new TimeoutException("the game did not log in to the embedded server");
     }
 
     public string Folder { get; }
@@ -27,27 +43,42 @@ internal sealed class BattleGame : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Every report made, as (map, stars, rebirths).</summary>
-    public List<(int Map, int Stars, int Rebirths)> Reports { get; } = [];
+    public HallModel Hall { get; }
+
+    public TCPClient Client { get; }
+
+    public GameServer Server => _server;
 
     public BattleMain Battle => BattleMain.Instance ?? throw new InvalidOperationException("No battle is running.");
 
-    /// <summary>Loads the battle scene for <paramref name="mapId"/> and runs its first frame, so the set-up has happened.</summary>
+    /// <summary>Battle results the server has answered so far.</summary>
+    public int AnsweredReports => Runtime.Log.Lines.Count(l => l.Text.StartsWith(ResultAnswer, StringComparison.Ordinal));
+
+    /// <summary>The best stars the server holds for <paramref name="mapId"/>.</summary>
+    public int ServerStars(int mapId) => _server.ReadState(Hall.Uid)!.Maps.GetValueOrDefault(mapId);
+
+    public GameServer StartServer(int port) => GameServer.Start(new ServerOptions { Port = port, DatabasePath = Path.Combine(Folder, "server.db") });
+
+    /// <summary>Stops the server and starts it again on the same port and database.</summary>
+    public void StopServer() => _server.Dispose();
+
+    public void RestartServer(int port) => _server = StartServer(port);
+
+    /// <summary>Loads the battle scene for <paramref name="mapId"/> and runs its first frame.</summary>
+    public void Load(int mapId)
+    {
+        BattleMain.MapId = mapId;
+        Runtime.LoadScene(BattleMain.BattleScene);
+        Runtime.Step(Frame);
+    }
+
+    /// <summary>Loads the battle for <paramref name="mapId"/> and sets its idle mode and speed.</summary>
     public BattleMain Start(int mapId, bool idle = false, int speed = 1)
     {
         Load(mapId);
         Battle.IsGuaJi = idle;
         Battle.Speed = speed;
         return Battle;
-    }
-
-    /// <summary>Loads the battle scene for <paramref name="mapId"/> and runs its first frame.</summary>
-    public void Load(int mapId)
-    {
-        RoleInfo.Instance.PowerUpdate();
-        BattleMain.MapId = mapId;
-        Runtime.LoadScene(BattleMain.BattleScene);
-        Runtime.Step(Frame);
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="maxSeconds"/> of battle time have passed; returns the frames stepped.</summary>
@@ -74,12 +105,26 @@ internal sealed class BattleGame : IDisposable
         }, maxSeconds);
     }
 
-    private void OnReported(int map, int stars, int rebirths) => Reports.Add((map, stars, rebirths));
+    /// <summary>Steps frames in real time until the condition holds (server answers arrive between frames).</summary>
+    public bool StepRealTimeUntil(Func<bool> condition, int timeoutMs = 10000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Environment.TickCount64 < until)
+        {
+            Runtime.Step(Frame);
+            if (condition())
+                return true;
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
 
     public void Dispose()
     {
-        BattleWindows.Reported -= OnReported;
+        Runtime.Quit();
+        Runtime.Step(Frame);
         Runtime.Dispose();
+        _server.Dispose();
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -42,12 +42,15 @@ public sealed class BattleSceneTests
         var frames = game.PlayToEnd();
 
         Assert.True(battle.IsGameEnd, $"not ended after {frames} frames; kills {BattleMain.KillEnemy}/{battle.EnemyCount}");
-        Assert.Equal([(1, 3, 0)], game.Reports);
         Assert.Contains(game.Runtime.Log.Lines, l => l.Text == "Win");
         Assert.Equal(-3f, battle.PlayerGo!.Position.Y, 1);
+        Assert.Equal((1, 3, 0), (game.Hall.MapID, game.Hall.Star, game.Hall.ADCount));
 
-        game.RunUntil(() => false, maxSeconds: 2);
-        Assert.Single(game.Reports);
+        Assert.True(game.StepRealTimeUntil(() => game.AnsweredReports == 1));
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Equal(1, game.AnsweredReports);
+        Assert.Equal(3, game.ServerStars(1));
+        Assert.Equal(0, game.Client.NeedSend.Count);
     }
 
     [Fact]
@@ -56,10 +59,11 @@ public sealed class BattleSceneTests
         using var game = new BattleGame();
         game.Start(1, idle: true);
         var slow = game.PlayToEnd();
+        Assert.True(game.StepRealTimeUntil(() => game.AnsweredReports == 1));
         game.Start(1, idle: true, speed: 3);
         var fast = game.PlayToEnd();
 
-        Assert.Equal([(1, 3, 0), (1, 3, 0)], game.Reports);
+        Assert.Equal((1, 3, 0), (game.Hall.MapID, game.Hall.Star, game.Hall.ADCount));
         Assert.InRange(fast / (double)slow, 0.28, 0.40);
     }
 
@@ -86,8 +90,10 @@ public sealed class BattleSceneTests
         game.Runtime.FindFirst<Boss>()!.Owner.Position = new Vector3(0, -1.5f, 0);
         game.RunUntil(() => battle.IsGameEnd, maxSeconds: 1);
 
-        Assert.Equal([(1, 0, 0)], game.Reports);
+        Assert.True(battle.IsGameEnd);
+        Assert.Equal((1, 0, 0), (game.Hall.MapID, game.Hall.Star, game.Hall.ADCount));
         Assert.Contains(game.Runtime.Log.Lines, l => l.Text == "hitboss");
+        Assert.Null(game.Runtime.FindFirst<RebirthPanel>());
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text == "Lose");
     }
 
@@ -119,7 +125,8 @@ public sealed class BattleSceneTests
 
         stats.AtkTotal = 0;
         game.RunUntil(() => battle.IsGameEnd, maxSeconds: 60);
-        Assert.Equal([(1, 0, 3)], game.Reports);
+        Assert.True(battle.IsGameEnd);
+        Assert.Equal((1, 0, 3), (game.Hall.MapID, game.Hall.Star, game.Hall.ADCount));
         Assert.Equal(4, game.Runtime.Log.Lines.Count(l => l.Text == "Lose"));
     }
 
@@ -135,7 +142,9 @@ public sealed class BattleSceneTests
         Assert.False(BattleMain.IsBattle);
         Assert.Null(BattleMain.Instance);
         Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
-        Assert.Empty(game.Reports);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Equal(0, game.Hall.MapID);
+        Assert.Equal(0, game.AnsweredReports);
     }
 
     [Fact]
@@ -146,6 +155,27 @@ public sealed class BattleSceneTests
         game.Runtime.Step(BattleGame.Frame);
 
         Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
-        Assert.Empty(game.Reports);
+        Assert.Equal(0, game.Hall.MapID);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.Contains(BattleMain.MissingMapTip));
+    }
+
+    [Fact]
+    public void A_result_reaches_the_server_exactly_once_across_a_disconnection()
+    {
+        using var game = new BattleGame();
+        var port = game.Server.Port;
+        var battle = game.Start(1, idle: true, speed: 3);
+        game.StopServer();
+        Assert.True(game.StepRealTimeUntil(() => !game.Client.Online));
+        game.PlayToEnd();
+        Assert.True(battle.IsGameEnd);
+        Assert.Equal(1, game.Client.NeedSend.Count);
+
+        game.RestartServer(port);
+        Assert.True(game.StepRealTimeUntil(() => game.AnsweredReports == 1, 20000));
+        game.StepRealTimeUntil(() => false, 500);
+        Assert.Equal(1, game.AnsweredReports);
+        Assert.Equal(0, game.Client.NeedSend.Count);
+        Assert.Equal(3, game.ServerStars(1));
     }
 }
