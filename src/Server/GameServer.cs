@@ -19,7 +19,6 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly ServerOptions _options;
     private readonly Socket _listener;
     private readonly PlayerStore _store;
-    private readonly StoreWorker _worker;
     private readonly SessionServices _services;
     private readonly ConnectionGate _gate;
     private readonly CancellationTokenSource _stopping = new();
@@ -32,14 +31,13 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _options = options;
         _store = store;
         _listener = listener;
-        _worker = new StoreWorker();
         _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress);
         var book = new RuleBook();
         foreach (var area in Areas())
             area.Register(book);
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        var login = new LoginService(store, _worker, data, new NameGenerator(random), options.Clock);
-        _services = new SessionServices(options, store, _worker, login, book,
+        var login = new LoginService(store, data, new NameGenerator(random), options.Clock);
+        _services = new SessionServices(options, store, login, book,
             new RequestProcessor(store, data, options.Clock));
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
         _accepting = Task.Run(AcceptLoopAsync);
@@ -81,10 +79,9 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     /// <summary>A player's state as the full-state message carries it (without the key), or null for an unknown id.</summary>
     public IntoHallProto? ReadState(int uid) =>
-        _worker.Run(() => _store.Read(uid, player =>
-                // Through the codec, so the caller holds a copy and not the live state.
-                MessageCodec.Decode<IntoHallProto>(MessageCodec.Encode(StateMessages.IntoHall(player, "", _options.Clock())))))
-            .GetAwaiter().GetResult();
+        _store.Read(uid, player =>
+            // Through the codec, so the caller holds a copy and not the live state.
+            MessageCodec.Decode<IntoHallProto>(MessageCodec.Encode(StateMessages.IntoHall(player, "", _options.Clock()))));
 
     public void Dispose()
     {
@@ -95,7 +92,6 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         foreach (var session in _sessions.Keys)
             session.Close();
         Task.WaitAll([_accepting, .. _sessions.Values], TimeSpan.FromSeconds(10));
-        _worker.Dispose();
         _store.Dispose();
         _stopping.Dispose();
     }

@@ -62,6 +62,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_form_of_a_state_reads_back_unchanged_zeros_included()
+    {
+        var state = new PlayerState { Level = 0, HangUpTime = 5 };
+        state.Soul.SoulLv = 0;
+        state.AdRecord.ADMax = 0;
+        state.LianDan.Lv = 0;
+        state.Bag.Add(new Vantrel.Shared.Proto.ItemMSG { Uid = 9, Id = 9, Num = 0, QH = 3 });
+        state.LastBattle = new BattleRecord { MapID = 2, Star = 0, Tripled = true };
+
+        var again = StateJson.Read(StateJson.Write(state));
+
+        Assert.Equal(StateJson.Write(state), StateJson.Write(again));
+        Assert.Equal((0, 0, 0, 0), (again.Level, again.Soul.SoulLv, again.AdRecord.ADMax, again.LianDan.Lv));
+        Assert.Equal((0, 3), (again.Bag[0].Num, again.Bag[0].QH));
+        Assert.True(again.LastBattle!.Tripled);
+    }
+
+    [Fact]
     public void Names_already_taken_are_skipped()
     {
         using var store = PlayerStore.Open(DbPath);

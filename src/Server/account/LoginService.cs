@@ -6,37 +6,32 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Server.Account;
 
 /// <summary>Logs players in by id and account key, and creates a player for an unknown id.</summary>
-public sealed class LoginService(PlayerStore store, StoreWorker worker, GameData data, NameGenerator names, Func<long> clock)
+public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock)
 {
-    public async Task<LoginResult> LoginAsync(LoginProto login)
+    public LoginResult Login(LoginProto login)
     {
-        if (login.Uid > 0 && await worker.Run(() => store.FindAccount(login.Uid)) is { } account)
+        if (login.Uid > 0 && store.FindAccount(login.Uid) is { } account)
         {
-            // Hashing is slow on purpose; it runs here, off the store's thread.
             if (!AccountKey.Verify(login.UidKey, account.KeySalt, account.KeyHash, account.KeyIterations))
                 return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
-            var hall = await worker.Run(() =>
-                store.Read(account.Uid, player => MessageCodec.Encode(StateMessages.IntoHall(player, login.UidKey, clock()))));
+            var hall = store.Read(account.Uid, player => MessageCodec.Encode(StateMessages.IntoHall(player, login.UidKey, clock())));
             if (hall is null)
                 return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
             var welcome = new Login_SProto { Code = 1, Uid = account.Uid, RoleName = account.Name };
             return new LoginResult(account.Uid, [MessageCodec.Encode(welcome), hall]);
         }
-        return await CreateAsync();
+        return Create();
     }
 
-    private async Task<LoginResult> CreateAsync()
+    private LoginResult Create()
     {
         var key = AccountKey.NewKey();
         var salt = AccountKey.NewSalt();
         var hash = AccountKey.Hash(key, salt, AccountKey.Iterations);
-        var (uid, name, hall) = await worker.Run(() =>
-        {
-            var now = clock();
-            var player = StartingState.Create(data, now);
-            var (uid, name) = store.CreatePlayer(names.Candidate, salt, hash, AccountKey.Iterations, player, now);
-            return (uid, name, MessageCodec.Encode(StateMessages.IntoHall(player, key, now)));
-        });
+        var now = clock();
+        var player = StartingState.Create(data, now);
+        var (uid, name) = store.CreatePlayer(names.Candidate, salt, hash, AccountKey.Iterations, player, now);
+        var hall = MessageCodec.Encode(StateMessages.IntoHall(player, key, now));
         return new LoginResult(uid, [MessageCodec.Encode(new Create_SProto { Uid = uid, RoleName = name }), hall]);
     }
 }

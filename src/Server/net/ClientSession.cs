@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
 using Vantrel.Server.Rules;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Net;
@@ -120,14 +119,14 @@ public sealed class ClientSession : IDisposable
         }
         var request = Decode(() => route.Decode(body));
         var uid = _uid;
-        var bodies = await _services.Worker.Run(() => _services.Requests.Handle(uid, request, route));
+        var bodies = _services.Requests.Handle(uid, request, route);
         if (bodies is not null)
             await SendAsync(bodies);
     }
 
     private async Task LoginAsync(LoginProto login)
     {
-        var result = await _services.Login.LoginAsync(login);
+        var result = _services.Login.Login(login);
         if (result.Uid != 0 && result.Uid != _uid)
         {
             LogOut();

@@ -4,11 +4,10 @@ using Vantrel.Server.Store;
 
 namespace Vantrel.Server.Net;
 
-/// <summary>What every connection shares: settings, the store and its thread, login and the rules.</summary>
+/// <summary>What every connection shares: settings, the store, login and the rules.</summary>
 public sealed record SessionServices(
     ServerOptions Options,
     PlayerStore Store,
-    StoreWorker Worker,
     LoginService Login,
     RuleBook Rules,
     RequestProcessor Requests);

@@ -38,9 +38,6 @@ public sealed class PlayerState
     /// <summary>Treasure monsters whose box was opened since the last battle report.</summary>
     public List<int> BoxesOpened { get; set; } = new();
 
-    /// <summary>Counts stored answers; the slot of the next one is this modulo the answers kept per player.</summary>
-    public long AnswerCount { get; set; }
-
     public const long FirstInstanceUid = 1_000_000_000L;
 
     private static Dictionary<int, LvExpMSG> Positions(int count) =>

@@ -1,39 +1,35 @@
-using System.Text.Json;
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The one place player data is read and written. All work runs under one lock on one SQLite connection, so every
-/// request sees the state its predecessors committed; each request is one transaction committed before its answer leaves.
+/// The one place player data is read and written. Each player's requests run one at a time under that player's
+/// lock, so every request sees what its predecessors committed; different players run in parallel and meet only
+/// for the short database write. Each request is one transaction, committed before its answer leaves.
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
-    /// <summary>Answers kept per player for repeated requests; a client repeats only its last few.</summary>
-    public const int AnswersKept = 64;
-
-    private readonly object _gate = new();
+    private readonly object _dbGate = new();
     private readonly SqliteConnection _db;
-    private readonly Dictionary<int, CachedPlayer> _cache = new();
+    private readonly WalCheckpointer _checkpointer;
+    private readonly ConcurrentDictionary<int, PlayerSlot> _slots = new();
     private readonly SqliteCommand _findAccount;
     private readonly SqliteCommand _loadState;
     private readonly SqliteCommand _saveState;
-    private readonly SqliteCommand _findAnswer;
-    private readonly SqliteCommand _saveAnswer;
+    private readonly SqliteCommand _saveStateAndAnswers;
     private readonly SqliteCommand _insertPlayer;
     private bool _disposed;
 
-    private PlayerStore(SqliteConnection db)
+    private PlayerStore(SqliteConnection db, WalCheckpointer checkpointer)
     {
         _db = db;
+        _checkpointer = checkpointer;
         _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
-        _loadState = Command("SELECT state FROM players WHERE uid = $uid", "$uid");
+        _loadState = Command("SELECT state, answers FROM players WHERE uid = $uid", "$uid");
         _saveState = Command("UPDATE players SET state = $state WHERE uid = $uid", "$uid", "$state");
-        _findAnswer = Command(
-            "SELECT body FROM answers WHERE uid = $uid AND msg_id = $msg AND req_id = $req LIMIT 1", "$uid", "$msg", "$req");
-        _saveAnswer = Command(
-            "INSERT OR REPLACE INTO answers (uid, slot, msg_id, req_id, body) VALUES ($uid, $slot, $msg, $req, $body)",
-            "$uid", "$slot", "$msg", "$req", "$body");
+        _saveStateAndAnswers = Command(
+            "UPDATE players SET state = $state, answers = $answers WHERE uid = $uid", "$uid", "$state", "$answers");
         _insertPlayer = Command(
             "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, state) " +
             "VALUES ($name, $salt, $hash, $iter, $created, $state)",
@@ -61,8 +57,11 @@ public sealed class PlayerStore : IDisposable
             Pragma(db, "PRAGMA synchronous = NORMAL");
             Pragma(db, "PRAGMA foreign_keys = ON");
             Pragma(db, "PRAGMA busy_timeout = 5000");
+            Pragma(db, "PRAGMA cache_size = -65536");
+            // Checkpoints run on their own thread (see WalCheckpointer), not inside a request's commit.
+            Pragma(db, "PRAGMA wal_autocheckpoint = 0");
             Schema.Migrate(db);
-            return new PlayerStore(db);
+            return new PlayerStore(db, new WalCheckpointer(path));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -73,13 +72,14 @@ public sealed class PlayerStore : IDisposable
 
     public int SchemaVersion
     {
-        get { lock (_gate) return Schema.ReadVersion(_db); }
+        get { lock (_dbGate) return Schema.ReadVersion(_db); }
     }
 
     public AccountRow? FindAccount(int uid)
     {
-        lock (_gate)
+        lock (_dbGate)
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             _findAccount.Parameters["$uid"].Value = uid;
             using var reader = _findAccount.ExecuteReader();
             if (!reader.Read())
@@ -89,15 +89,16 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>
-    /// Adds a player under the first free name that <paramref name="nameFor"/> offers (it is called with 0, 1, 2 ...)
-    /// and returns the new id and name.
+    /// Adds a player under the first free name that <paramref name="nameFor"/> offers (it is called with 0, 1, 2 ...,
+    /// always under the store's lock) and returns the new id and name.
     /// </summary>
     public (int Uid, string Name) CreatePlayer(Func<int, string> nameFor, byte[] salt, byte[] hash, int iterations,
         PlayerState state, long now)
     {
-        lock (_gate)
+        var json = StateJson.Write(state);
+        lock (_dbGate)
         {
-            var json = JsonSerializer.Serialize(state);
+            ObjectDisposedException.ThrowIf(_disposed, this);
             for (var attempt = 0; ; attempt++)
             {
                 var name = nameFor(attempt);
@@ -131,21 +132,21 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Keeps the player's state in memory while at least one connection is logged in as that player.</summary>
     public void Attach(int uid)
     {
-        lock (_gate)
-        {
-            if (_cache.TryGetValue(uid, out var cached))
-                cached.Sessions++;
-            else
-                _cache[uid] = new CachedPlayer { Sessions = 1 };
-        }
+        var slot = Slot(uid);
+        lock (slot)
+            slot.Sessions++;
     }
 
     public void Detach(int uid)
     {
-        lock (_gate)
+        var slot = Slot(uid);
+        lock (slot)
         {
-            if (_cache.TryGetValue(uid, out var cached) && --cached.Sessions <= 0)
-                _cache.Remove(uid);
+            if (--slot.Sessions <= 0)
+            {
+                slot.Sessions = 0;
+                slot.State = null;
+            }
         }
     }
 
@@ -156,54 +157,34 @@ public sealed class PlayerStore : IDisposable
     /// <returns>The bodies to send, in order, or null when the player does not exist.</returns>
     public IReadOnlyList<byte[]>? Execute(int uid, int msgId, long reqId, Func<PlayerState, WorkResult> work)
     {
-        lock (_gate)
+        var slot = Slot(uid);
+        lock (slot)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (reqId != 0 && FindAnswer(uid, msgId, reqId) is { } kept)
-                return [kept];
-            var state = LoadState(uid);
+            var state = StateOf(uid, slot);
             if (state is null)
                 return null;
+            if (reqId != 0 && AnswerRing.Find(slot.Answers, msgId, reqId) is { } kept)
+                return [kept];
             WorkResult result;
+            string json;
             try
             {
                 result = work(state);
-            }
-            catch
-            {
-                Forget(uid);
-                throw;
-            }
-            if (!result.Commit)
-            {
-                // The rule may have touched the object before refusing; the file still holds the truth.
-                Forget(uid);
-                return result.Bodies;
-            }
-            using var transaction = _db.BeginTransaction();
-            try
-            {
-                if (reqId != 0)
+                if (!result.Commit)
                 {
-                    var slot = state.AnswerCount % AnswersKept;
-                    state.AnswerCount++;
-                    _saveAnswer.Transaction = transaction;
-                    _saveAnswer.Parameters["$uid"].Value = uid;
-                    _saveAnswer.Parameters["$slot"].Value = slot;
-                    _saveAnswer.Parameters["$msg"].Value = msgId;
-                    _saveAnswer.Parameters["$req"].Value = reqId;
-                    _saveAnswer.Parameters["$body"].Value = result.Answer;
-                    _saveAnswer.ExecuteNonQuery();
+                    // The rule may have touched the object before refusing; the file still holds the truth.
+                    slot.State = null;
+                    return result.Bodies;
                 }
-                _saveState.Transaction = transaction;
-                _saveState.Parameters["$uid"].Value = uid;
-                _saveState.Parameters["$state"].Value = JsonSerializer.Serialize(state);
-                _saveState.ExecuteNonQuery();
-                transaction.Commit();
+                json = StateJson.Write(state);
+                var answers = reqId == 0 ? null : AnswerRing.Add(slot.Answers, msgId, reqId, result.Answer);
+                Commit(uid, json, answers);
+                if (answers is not null)
+                    slot.Answers = answers;
             }
             catch
             {
-                Forget(uid);
+                slot.State = null;
                 throw;
             }
             return result.Bodies;
@@ -213,55 +194,69 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Runs read-only work on a player's current state (the full state after login).</summary>
     public T? Read<T>(int uid, Func<PlayerState, T> read) where T : class
     {
-        lock (_gate)
+        var slot = Slot(uid);
+        lock (slot)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            var state = LoadState(uid);
+            var state = StateOf(uid, slot);
             return state is null ? null : read(state);
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_dbGate)
         {
             if (_disposed)
                 return;
             _disposed = true;
-            foreach (var command in new[] { _findAccount, _loadState, _saveState, _findAnswer, _saveAnswer, _insertPlayer })
+            foreach (var command in new[] { _findAccount, _loadState, _saveState, _saveStateAndAnswers, _insertPlayer })
                 command.Dispose();
             _db.Dispose();
         }
+        _checkpointer.Dispose();
     }
 
-    private byte[]? FindAnswer(int uid, int msgId, long reqId)
-    {
-        _findAnswer.Transaction = null;
-        _findAnswer.Parameters["$uid"].Value = uid;
-        _findAnswer.Parameters["$msg"].Value = msgId;
-        _findAnswer.Parameters["$req"].Value = reqId;
-        return _findAnswer.ExecuteScalar() as byte[];
-    }
+    private PlayerSlot Slot(int uid) => _slots.GetOrAdd(uid, static _ => new PlayerSlot());
 
-    private PlayerState? LoadState(int uid)
+    /// <summary>The cached state, or the stored one (cached only while someone is logged in as the player).</summary>
+    private PlayerState? StateOf(int uid, PlayerSlot slot)
     {
-        if (_cache.TryGetValue(uid, out var cached) && cached.State is not null)
-            return cached.State;
-        _loadState.Transaction = null;
-        _loadState.Parameters["$uid"].Value = uid;
-        if (_loadState.ExecuteScalar() is not string json)
-            return null;
-        var state = JsonSerializer.Deserialize<PlayerState>(json)
-                    ?? throw new InvalidDataException($"Player {uid} has an empty state.");
-        if (cached is not null)
-            cached.State = state;
+        if (slot.State is not null)
+            return slot.State;
+        string json;
+        byte[]? answers;
+        lock (_dbGate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _loadState.Parameters["$uid"].Value = uid;
+            using var reader = _loadState.ExecuteReader();
+            if (!reader.Read())
+                return null;
+            json = reader.GetString(0);
+            answers = reader.IsDBNull(1) ? null : (byte[])reader[1];
+        }
+        var state = StateJson.Read(json);
+        slot.Answers = answers;
+        if (slot.Sessions > 0)
+            slot.State = state;
         return state;
     }
 
-    private void Forget(int uid)
+    private void Commit(int uid, string json, byte[]? answers)
     {
-        if (_cache.TryGetValue(uid, out var cached))
-            cached.State = null;
+        lock (_dbGate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var transaction = _db.BeginTransaction();
+            var command = answers is null ? _saveState : _saveStateAndAnswers;
+            command.Transaction = transaction;
+            command.Parameters["$uid"].Value = uid;
+            command.Parameters["$state"].Value = json;
+            if (answers is not null)
+                command.Parameters["$answers"].Value = answers;
+            command.ExecuteNonQuery();
+            transaction.Commit();
+        }
     }
 
     private SqliteCommand Command(string sql, params string[] parameters)
@@ -282,9 +277,11 @@ public sealed class PlayerStore : IDisposable
             throw new ServerStartException($"The database refused '{sql}' (got '{result}').");
     }
 
-    private sealed class CachedPlayer
+    /// <summary>A player's lock (the object itself), login count, cached state and kept answers.</summary>
+    private sealed class PlayerSlot
     {
         public int Sessions;
         public PlayerState? State;
+        public byte[]? Answers;
     }
 }

@@ -8,7 +8,8 @@ public static class Schema
     /// <summary>Each entry moves the layout one version up; never edit a released entry, append a new one.</summary>
     private static readonly string[] Migrations =
     [
-        // 1: players with their account key hash and state, and the answers kept for exactly-once requests.
+        // 1: players with their account key hash, their state and the answers kept for exactly-once requests,
+        // all in one row so that a request writes one row.
         """
         CREATE TABLE players (
             uid INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -17,17 +18,9 @@ public static class Schema
             key_hash BLOB NOT NULL,
             key_iterations INTEGER NOT NULL,
             created_at INTEGER NOT NULL,
-            state TEXT NOT NULL
+            state TEXT NOT NULL,
+            answers BLOB
         );
-        CREATE TABLE answers (
-            uid INTEGER NOT NULL REFERENCES players(uid),
-            slot INTEGER NOT NULL,
-            msg_id INTEGER NOT NULL,
-            req_id INTEGER NOT NULL,
-            body BLOB NOT NULL,
-            PRIMARY KEY (uid, slot)
-        );
-        CREATE INDEX answers_by_request ON answers (uid, msg_id, req_id);
         """,
     ];
 

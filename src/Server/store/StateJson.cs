@@ -1,0 +1,35 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Vantrel.Server.Store;
+
+/// <summary>
+/// The JSON form of a player's state. Members of the nested records are left out while they hold their type's
+/// default (most item fields are 0), which keeps the document, and so each request's write, small. The state's own
+/// members are always written: some start at values other than their type's default.
+/// </summary>
+public static class StateJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipDefaultsBelowState } },
+    };
+
+    public static string Write(PlayerState state) => JsonSerializer.Serialize(state, Options);
+
+    public static PlayerState Read(string json) =>
+        JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
+
+    private static void SkipDefaultsBelowState(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object || type.Type == typeof(PlayerState))
+            return;
+        foreach (var property in type.Properties)
+            if (property.PropertyType == typeof(int))
+                property.ShouldSerialize = (_, value) => (int)value! != 0;
+            else if (property.PropertyType == typeof(long))
+                property.ShouldSerialize = (_, value) => (long)value! != 0;
+            else if (property.PropertyType == typeof(bool))
+                property.ShouldSerialize = (_, value) => (bool)value!;
+    }
+}
