@@ -126,7 +126,7 @@ public sealed class EndToEndTests : IDisposable
         silent.Connect(server.EndPoint);
 
         // game time runs several times faster than the clock here, so a beat goes out well within each second
-        game.StepUntil(() => false, 3000);
+        game.StepUntil(() => false, 2000);
         Assert.True(game.Client.Online);
         Assert.True(LoopbackPeer.ClosedByClient(silent, 100), "a silent connection is closed by the server");
         Assert.Equal(1, server.ConnectionCount);

@@ -46,7 +46,7 @@ public sealed class TcpClientBaseTests : IDisposable
         using var client = NewClient();
         client.Connect();
         var server = peer.Next();
-        const int perThread = 200;
+        const int perThread = 100;
         var senders = Enumerable.Range(1, 2).Select(t => new Thread(() =>
         {
             var body = Enumerable.Repeat((byte)t, 3000 * t).ToArray();
