@@ -7,7 +7,7 @@ namespace Vantrel.Engine;
 public static class PngDecoder
 {
     /// <summary>Largest side accepted, so a hostile header cannot ask for an unbounded buffer.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
 
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 

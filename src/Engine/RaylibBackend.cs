@@ -12,6 +12,7 @@ namespace Vantrel.Engine;
 /// <summary>
 /// A real resizable window through Raylib: the 1080x1920 design is drawn scaled and letterboxed into it, the pointer
 /// is mapped back to design coordinates, typed text (any Unicode) and Ctrl+V paste reach the input.
+/// Raylib has one window per process: a second backend waits until the first is disposed.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -23,6 +24,8 @@ public sealed class RaylibBackend : IBackend
         (Key.Space, KeyboardKey.Space), (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
     ];
 
+    private static readonly SemaphoreSlim WindowGate = new(1, 1);
+
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly RaylibAudio _audio;
     private DrawCommand[] _last = [];
@@ -33,15 +36,24 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         options ??= new RaylibBackendOptions();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
-        Rl.SetWindowMinSize(DesignSize.Width / 8, DesignSize.Height / 8);
-        Rl.SetExitKey(KeyboardKey.Null);
-        _audio = new RaylibAudio(options.Audio);
+        if (!WindowGate.Wait(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("Another window is still open (is its backend disposed?).");
+        try
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+            if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+            Rl.SetWindowMinSize(DesignSize.Width / 8, DesignSize.Height / 8);
+            Rl.SetExitKey(KeyboardKey.Null);
+            _audio = new RaylibAudio(options.Audio);
+        }
+        catch
+        {
+            WindowGate.Release();
+            throw;
+        }
     }
 
     public bool ShouldClose => Rl.WindowShouldClose();
@@ -153,6 +165,7 @@ public sealed class RaylibBackend : IBackend
         _textures.Clear();
         _audio.Dispose();
         Rl.CloseWindow();
+        WindowGate.Release();
     }
 
     private static void Report(InputState input, Key key, bool down, bool pressed, bool repeated)
@@ -197,6 +210,10 @@ public sealed class RaylibBackend : IBackend
                     {
                         var outer = c.Rect.Width / 2;
                         Rl.DrawRing(center, MathF.Max(0, outer - c.Thickness), outer, 0, 360, 48, color);
+                    }
+                    else if (MathF.Abs(c.Rect.Width - c.Rect.Height) < 0.5f)
+                    {
+                        Rl.DrawCircleV(center, c.Rect.Width / 2, color);
                     }
                     else
                     {
