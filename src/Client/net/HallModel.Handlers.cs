@@ -1,5 +1,6 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
+using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Shared.Codec;
@@ -297,7 +298,7 @@ public sealed partial class HallModel
         Role.MiningUpdate(msg.MiningMSG ?? new());
         if (MinedItemSlot.IsShowItem)
         {
-            MinedItemSlot.Item = msg.MiningItem ?? new();
+            GetItemTips.Item = msg.MiningItem ?? new();
             mGetItemTips = true;
         }
     }

@@ -1,5 +1,6 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 
 namespace Vantrel.Client.Net;
@@ -22,21 +23,24 @@ public sealed class ViewMgrHallWindows : IHallWindows
 
     public void TreasureBoxReward()
     {
-        if (ViewMgr.Instance.TryGetView("TreasureBoxPanel", out _))
-            Log.Warning("the treasure-box window cannot show its reward yet");
+        if (ViewMgr.Instance.TryGetView("TreasureBoxPanel", out var window) && window is TreasureBoxPanel box)
+            box.Reward();
     }
 
-    public void ShowGetItemTips() => Log.Warning("no gained-item pop-up yet");
+    public void ShowGetItemTips() => GetItemTips.ShowTips();
 
-    public void Tips(string text) => Log.Info("tip: " + text);
+    public void Tips(string text) => TipsMessage.Tips(text);
 
     public bool BattleHasEnded => BattleMain.IsBattle && BattleMain.Instance?.IsGameEnd == true;
 
     public void BackGame() => BattleMain.BackGame();
 
-    // The windows join here as their areas commit them.
+    // the rankings and reward windows come later and are found by their view names then
     static BaseWindow? Create(string viewName) => viewName switch
     {
-        _ => null,
+        "MainCity" => new MainCity(),
+        "NetClosePanel" => new NetClosePanel(),
+        "GameEnd" => new GameEnd(),
+        _ => WindowCatalog.Create(viewName),
     };
 }

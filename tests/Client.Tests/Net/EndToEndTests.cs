@@ -1,5 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Server;
 using Vantrel.Shared.Proto;
@@ -131,6 +133,29 @@ public sealed class EndToEndTests : IDisposable
         Assert.True(LoopbackPeer.ClosedByClient(silent, 100), "a silent connection is closed by the server");
         Assert.Equal(1, server.ConnectionCount);
         Assert.DoesNotContain(game.LogTexts, t => t.EndsWith("已断开连接"));
+    }
+
+    [Fact]
+    public void The_game_windows_follow_the_connection()
+    {
+        using var game = new GameHarness("127.0.0.1:" + server.Port, ClientFolder, realWindows: true);
+        var views = ViewMgr.Instance;
+        views.Open(new ConnectionPanel(), null);
+        Assert.True(game.StepUntil(() => views.TryGetView("MainCity", out _)));
+        Assert.False(views.TryGetView("ConnectionPanel", out _));
+
+        int port = server.Port;
+        server.Dispose();
+        Assert.True(game.StepUntil(() => !game.Client.Online));
+        game.Hall.GameWin(1, 3, 0);
+        Assert.True(views.TryGetView("TipsMessage", out _));
+        game.StepSeconds(4.2f);
+        Assert.True(views.TryGetView("NetClosePanel", out _));
+
+        server = StartServer(port);
+        Assert.True(game.StepUntil(() => views.TryGetView("GameEnd", out _), 20000));
+        Assert.False(views.TryGetView("NetClosePanel", out _));
+        Assert.True(views.TryGetView("MainCity", out _));
     }
 
     public void Dispose()

@@ -1,6 +1,9 @@
+using Vantrel.Client.App;
 using Vantrel.Client.Net;
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
+using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Tests.Net;
 
@@ -12,13 +15,25 @@ sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string serverAddress, string folder)
+    /// <summary>With <paramref name="realWindows"/> the game's own windows open (over the shipped assets) instead of being recorded.</summary>
+    public GameHarness(string serverAddress, string folder, bool realWindows = false)
     {
         Folder = folder;
-        Runtime = new Runtime(new HeadlessBackend(), RuntimeOptions.Isolated(folder));
+        Runtime = new Runtime(new HeadlessBackend(), RuntimeOptions.Isolated(folder, realWindows ? AssetRoot.Path : null));
         Globalcfg.IPHost = serverAddress;
         Hall = HallModel.Instance;
-        Hall.Windows = Windows;
+        if (realWindows)
+        {
+            ConfigTables.InitAll();
+            UIPackage.AddPackage("Res");
+            foreach (var (url, create) in GameMain.Bindings)
+                UIObjectFactory.Bind(url, create);
+            Hall.Windows = new ViewMgrHallWindows();
+        }
+        else
+        {
+            Hall.Windows = Windows;
+        }
         Client = TCPClient.Instance;
         Client.Init();
     }

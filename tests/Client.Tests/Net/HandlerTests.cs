@@ -1,6 +1,7 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
@@ -311,7 +312,7 @@ public sealed class HandlerTests
     public void A_mining_answer_shows_the_found_item_only_when_asked(int code, bool show, string flags)
     {
         MinedItemSlot.IsShowItem = show;
-        MinedItemSlot.Item = null;
+        GetItemTips.Item = null;
         RoleInfo.Instance.MiningUpdate(new MiningMSG());
         var hall = new HallModel();
         try
@@ -324,7 +325,7 @@ public sealed class HandlerTests
         }
         Assert.Equal(flags, RaisedFlags(hall));
         Assert.Equal(code == 1 ? 120 : 0, RoleInfo.Instance.MiningInfo.MiningTime);
-        Assert.Equal(flags != "", MinedItemSlot.Item != null);
+        Assert.Equal(flags != "", GetItemTips.Item != null);
     }
 
     [Fact]
