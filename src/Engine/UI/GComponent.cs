@@ -177,7 +177,8 @@ public class GComponent : GObject
             var hit = _children[i].HitTest(gx, gy, ct);
             if (hit != null) return hit;
         }
-        return inside && (Opaque || ScrollPane != null) ? this : null;
+        // A plain component with a click handler takes clicks on its whole rectangle (a "mask" behind a window).
+        return inside && (Opaque || ScrollPane != null || HasListeners(Events.UIEvents.Click)) ? this : null;
     }
 
     protected override void OnSizeChanged(float oldWidth, float oldHeight)

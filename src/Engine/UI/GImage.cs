@@ -7,11 +7,6 @@ public class GImage : GObject
 {
     private string? _url;
 
-    public GImage()
-    {
-        Touchable = false;
-    }
-
     /// <summary>The art item's address; setting it replaces the art.</summary>
     public string? Url
     {

@@ -13,11 +13,6 @@ public class GLoader : GObject
     private string? _artPackage;
     private GComponent? _content;
 
-    public GLoader()
-    {
-        Touchable = false;
-    }
-
     /// <summary>The address shown; null or empty clears it.</summary>
     public string? Url
     {

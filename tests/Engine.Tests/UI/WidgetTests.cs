@@ -222,4 +222,38 @@ public sealed class WidgetTests
         game.Frames();
         Assert.Equal((1, 1), (lowClicks, highClicks));
     }
+
+    [Fact]
+    public void A_window_background_keeps_clicks_from_the_window_below()
+    {
+        using var game = new UITestGame();
+        var low = game.Show("TestWindow", 200);
+        var high = game.Show("TestWindow", 300);
+        var ok = low.ContentChild<GButton>("btnOk");
+        var (x, y) = UIDriver.Center(ok);
+        high.SetXY(x - 400, y - 1150);
+        var clicks = 0;
+        ok.OnClick.Add(() => clicks++);
+        game.Backend.Click(x, y);
+        game.Frames();
+        Assert.Equal(0, clicks);
+        Assert.Same(high.ContentChild<GImage>("bg"), game.Stage.HitTest(x, y));
+    }
+
+    [Fact]
+    public void A_plain_component_takes_clicks_on_its_rectangle_once_it_has_a_click_handler()
+    {
+        using var game = new UITestGame();
+        var content = game.Show("TestWindow").ContentPane!;
+        var mask = new GComponent { Name = "mask" };
+        mask.SetSize(100, 100);
+        mask.SetXY(600, 600);
+        content.AddChild(mask);
+        var (x, y) = UIDriver.Center(mask);
+        Assert.NotSame(mask, game.Stage.HitTest(x, y));
+        var clicks = 0;
+        mask.OnClick.Add(() => clicks++);
+        UIDriver.Click(mask);
+        Assert.Equal(1, clicks);
+    }
 }
