@@ -122,6 +122,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Run_loops_until_the_game_quits_and_delivers_quit_once()
+    {
+        var r = Add("a");
+        var quitter = new SceneObject("q").AddComponent<QuitAfter>();
+        quitter.Frames = 3;
+
+        Runtime.Run();
+
+        Assert.Equal(3, _journal.Count(j => j == "a:update"));
+        Assert.Single(_journal, "a:quit");
+        Assert.True(r.Exists());
+    }
+
+    [Fact]
+    public void Run_stops_when_the_window_is_closed()
+    {
+        Add("a");
+        _game.Backend.ShouldClose = true;
+        Runtime.Run();
+        Assert.Equal(["a:quit"], _journal.Where(j => j != "a:awake" && j != "a:enable"));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_position_unless_asked_not_to()
     {
         var world = new SceneObject("world") { LocalPosition = new Vector3(0, -2, 0) };
@@ -191,6 +214,16 @@ public sealed class LifecycleTests : IDisposable
             Spawned = new SceneObject("child").AddComponent<Recorder>();
             Spawned.Journal = Journal;
             Spawned.Value = 7;
+        }
+    }
+
+    private sealed class QuitAfter : Component
+    {
+        public int Frames { get; set; }
+
+        protected override void OnUpdate()
+        {
+            if (--Frames == 0) Runtime.Quit();
         }
     }
 

@@ -60,6 +60,29 @@ public sealed class RuntimeServiceTests : IDisposable
     }
 
     [Fact]
+    public void One_shot_and_ui_sounds_are_asked_of_the_device_and_the_ui_switch_silences_ui_sounds()
+    {
+        _game.WriteAsset("Sound/shot.wav", "x");
+        _game.WriteAsset("Sound/button.wav", "x");
+        var audio = _game.Runtime.Audio;
+        var shot = audio.LoadClip("Sound/shot");
+        var button = audio.LoadClip("Sound/button");
+        Assert.Null(audio.LoadClip("Sound/none"));
+        Assert.False(audio.DeviceReady);
+
+        audio.PlayOneShot(shot);
+        audio.PlayUISound(button);
+        audio.UISoundsOn = false;
+        audio.PlayUISound(button);
+        audio.PlayOneShot(null);
+
+        var plays = _game.Backend.HeadlessAudio.Events.Where(e => e.StartsWith("play ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, plays.Count);
+        Assert.EndsWith("shot.wav", plays[0]);
+        Assert.EndsWith("button.wav", plays[1]);
+    }
+
+    [Fact]
     public void The_target_frame_rate_reaches_the_backend()
     {
         Assert.Equal(60, _game.Backend.TargetFrameRate);
