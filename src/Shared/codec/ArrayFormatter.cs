@@ -11,29 +11,18 @@ internal sealed class ArrayFormatter<TElement> : ValueFormatter<TElement[]?>
             return;
         }
         var element = FormatterCache<TElement>.Formatter;
-        int at = writer.Reserve();
-        writer.WriteInt32(value.Length);
-        writer.Enter();
+        int at = writer.BeginList();
         foreach (var item in value) element.Write(ref writer, item);
-        writer.Leave();
-        writer.Patch(at);
+        writer.EndList(at, value.Length);
     }
 
     public override TElement[]? Read(ref BodyReader reader)
     {
-        int n = reader.BeginValue();
-        if (n == 0) return null;
-        int end = reader.Position + n;
-        int saved = reader.Limit;
-        reader.Limit = end;
-        reader.Enter();
-        int count = reader.ReadCount(end);
+        if (!reader.BeginList(out int count, out int saved)) return null;
         var element = FormatterCache<TElement>.Formatter;
         var array = new TElement[count];
         for (int i = 0; i < count; i++) array[i] = element.Read(ref reader);
-        reader.Leave();
-        reader.Limit = saved;
-        reader.Position = end;
+        reader.LeaveRecord(saved);
         return array;
     }
 }

@@ -75,22 +75,41 @@ internal ref struct BodyReader
         return name;
     }
 
-    /// <summary>A 32-bit count at the position, at most what the rest of the record can hold at 4 bytes an element.</summary>
-    public int ReadCount(int end)
-    {
-        if (m_pos > end - 4) throw FastBinaryException.Corrupt();
-        uint count = BrimwireBitConverter.Default.ToUInt32(m_data.Slice(m_pos, 4));
-        m_pos += 4;
-        if (count > (uint)(end - m_pos) / 4) throw FastBinaryException.Corrupt();
-        return (int)count;
-    }
-
-    public void Enter()
+    /// <summary>Makes the next <paramref name="length"/> bytes the record being read; returns the enclosing limit.</summary>
+    public int EnterRecord(int length)
     {
         if (++m_depth > MaxDepth) throw FastBinaryException.Corrupt();
+        int saved = Limit;
+        Limit = m_pos + length;
+        return saved;
     }
 
-    public void Leave() => m_depth--;
+    /// <summary>Moves past the record being read and restores the enclosing limit.</summary>
+    public void LeaveRecord(int saved)
+    {
+        m_pos = Limit;
+        Limit = saved;
+        m_depth--;
+    }
+
+    /// <summary>
+    /// Opens a LIST record: false for an absent one; otherwise its element count, at most what its content can hold
+    /// at 4 bytes an element. Close it with <see cref="LeaveRecord"/>.
+    /// </summary>
+    public bool BeginList(out int count, out int saved)
+    {
+        count = 0;
+        saved = 0;
+        int n = BeginValue();
+        if (n == 0) return false;
+        saved = EnterRecord(n);
+        if (n < 4) throw FastBinaryException.Corrupt();
+        uint declared = BrimwireBitConverter.Default.ToUInt32(m_data.Slice(m_pos, 4));
+        m_pos += 4;
+        if (declared > (uint)(Limit - m_pos) / 4) throw FastBinaryException.Corrupt();
+        count = (int)declared;
+        return true;
+    }
 
     /// <summary>Hands <paramref name="length"/> content bytes at the position to a converter, then moves past them.</summary>
     public object ReadWithConverter(IFastBinaryConverter converter, int length)

@@ -64,13 +64,54 @@ internal ref struct BodyWriter
     public readonly void PatchValue(int at, int value) =>
         BrimwireBitConverter.Default.WriteBytes(new Span<byte>(m_buffer, at, 4), value);
 
-    public void Enter()
+    /// <summary>Starts a record: reserves its length. Returns where it starts.</summary>
+    public int BeginRecord()
+    {
+        int at = Reserve();
+        Enter();
+        return at;
+    }
+
+    public void EndRecord(int at)
+    {
+        Leave();
+        Patch(at);
+    }
+
+    /// <summary>Starts a LIST record: reserves its length and its element count. Returns where it starts.</summary>
+    public int BeginList()
+    {
+        int at = BeginRecord();
+        Reserve();
+        return at;
+    }
+
+    public void EndList(int at, int count)
+    {
+        PatchValue(at + 4, count);
+        EndRecord(at);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="head"/> (a member's name entry, or nothing) and the length of a fixed-width record in one
+    /// go, and returns the room left for the value.
+    /// </summary>
+    public Span<byte> WriteFixed(ReadOnlySpan<byte> head, int width)
+    {
+        var span = GetSpan(head.Length + 4 + width);
+        head.CopyTo(span);
+        BrimwireBitConverter.Default.WriteBytes(span.Slice(head.Length), width);
+        m_pos += head.Length + 4 + width;
+        return span.Slice(head.Length + 4, width);
+    }
+
+    private void Enter()
     {
         if (++m_depth > MaxDepth)
             throw new InvalidOperationException($"The object graph nests deeper than {MaxDepth} levels; it may hold a cycle.");
     }
 
-    public void Leave() => m_depth--;
+    private void Leave() => m_depth--;
 
     /// <summary>Lets a converter write through the block itself at the current position.</summary>
     public int WriteWithConverter(IFastBinaryConverter converter, object value)

@@ -1,4 +1,6 @@
-using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Shared.Codec;
 
@@ -50,23 +52,23 @@ public sealed class BrimwireBitConverter
 
     public byte[] GetBytes(bool value) => [value ? (byte)1 : (byte)0];
 
-    public byte[] GetBytes(char value) => GetBytes((ushort)value);
+    public byte[] GetBytes(char value) => Bytes((ushort)value);
 
-    public byte[] GetBytes(short value) { var b = new byte[2]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(short value) => Bytes(value);
 
-    public byte[] GetBytes(ushort value) { var b = new byte[2]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(ushort value) => Bytes(value);
 
-    public byte[] GetBytes(int value) { var b = new byte[4]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(int value) => Bytes(value);
 
-    public byte[] GetBytes(uint value) { var b = new byte[4]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(uint value) => Bytes(value);
 
-    public byte[] GetBytes(long value) { var b = new byte[8]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(long value) => Bytes(value);
 
-    public byte[] GetBytes(ulong value) { var b = new byte[8]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(ulong value) => Bytes(value);
 
-    public byte[] GetBytes(float value) { var b = new byte[4]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(float value) => Bytes(BitConverter.SingleToInt32Bits(value));
 
-    public byte[] GetBytes(double value) { var b = new byte[8]; WriteBytes(b, value); return b; }
+    public byte[] GetBytes(double value) => Bytes(BitConverter.DoubleToInt64Bits(value));
 
     public bool ToBoolean(byte[] buffer, int offset) => Slice(buffer, offset, 1)[0] != 0;
 
@@ -88,77 +90,65 @@ public sealed class BrimwireBitConverter
 
     public double ToDouble(byte[] buffer, int offset) => ToDouble(Slice(buffer, offset, 8));
 
-    public void WriteBytes(Span<byte> destination, short value)
+    public void WriteBytes(Span<byte> destination, short value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, ushort value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, int value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, uint value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, long value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, ulong value) => Write(destination, value);
+
+    public void WriteBytes(Span<byte> destination, float value) => Write(destination, BitConverter.SingleToInt32Bits(value));
+
+    public void WriteBytes(Span<byte> destination, double value) => Write(destination, BitConverter.DoubleToInt64Bits(value));
+
+    public short ToInt16(ReadOnlySpan<byte> source) => Read<short>(source);
+
+    public ushort ToUInt16(ReadOnlySpan<byte> source) => Read<ushort>(source);
+
+    public int ToInt32(ReadOnlySpan<byte> source) => Read<int>(source);
+
+    public uint ToUInt32(ReadOnlySpan<byte> source) => Read<uint>(source);
+
+    public long ToInt64(ReadOnlySpan<byte> source) => Read<long>(source);
+
+    public ulong ToUInt64(ReadOnlySpan<byte> source) => Read<ulong>(source);
+
+    public float ToSingle(ReadOnlySpan<byte> source) => BitConverter.Int32BitsToSingle(Read<int>(source));
+
+    public double ToDouble(ReadOnlySpan<byte> source) => BitConverter.Int64BitsToDouble(Read<long>(source));
+
+    private byte[] Bytes<T>(T value) where T : unmanaged, IBinaryInteger<T>
     {
-        if (Little) BinaryPrimitives.WriteInt16LittleEndian(destination, value);
-        else BinaryPrimitives.WriteInt16BigEndian(destination, value);
+        var bytes = new byte[Unsafe.SizeOf<T>()];
+        Write(bytes, value);
+        return bytes;
     }
 
-    public void WriteBytes(Span<byte> destination, ushort value)
+    private void Write<T>(Span<byte> destination, T value) where T : unmanaged, IBinaryInteger<T>
     {
-        if (Little) BinaryPrimitives.WriteUInt16LittleEndian(destination, value);
-        else BinaryPrimitives.WriteUInt16BigEndian(destination, value);
+        if (Little) value.WriteLittleEndian(destination);
+        else value.WriteBigEndian(destination);
     }
 
-    public void WriteBytes(Span<byte> destination, int value)
+    /// <summary>Reads the first width of bytes of <paramref name="source"/> (a shorter span fails).</summary>
+    private T Read<T>(ReadOnlySpan<byte> source) where T : unmanaged, IBinaryInteger<T>
     {
-        if (Little) BinaryPrimitives.WriteInt32LittleEndian(destination, value);
-        else BinaryPrimitives.WriteInt32BigEndian(destination, value);
+        T value = Unsafe.ReadUnaligned<T>(ref MemoryMarshal.GetReference(source[..Unsafe.SizeOf<T>()]));
+        return Little == BitConverter.IsLittleEndian ? value : Reverse(value);
     }
 
-    public void WriteBytes(Span<byte> destination, uint value)
+    private static T Reverse<T>(T value) where T : unmanaged, IBinaryInteger<T>
     {
-        if (Little) BinaryPrimitives.WriteUInt32LittleEndian(destination, value);
-        else BinaryPrimitives.WriteUInt32BigEndian(destination, value);
+        Span<byte> bytes = stackalloc byte[Unsafe.SizeOf<T>()];
+        Unsafe.WriteUnaligned(ref bytes[0], value);
+        bytes.Reverse();
+        return Unsafe.ReadUnaligned<T>(ref bytes[0]);
     }
-
-    public void WriteBytes(Span<byte> destination, long value)
-    {
-        if (Little) BinaryPrimitives.WriteInt64LittleEndian(destination, value);
-        else BinaryPrimitives.WriteInt64BigEndian(destination, value);
-    }
-
-    public void WriteBytes(Span<byte> destination, ulong value)
-    {
-        if (Little) BinaryPrimitives.WriteUInt64LittleEndian(destination, value);
-        else BinaryPrimitives.WriteUInt64BigEndian(destination, value);
-    }
-
-    public void WriteBytes(Span<byte> destination, float value)
-    {
-        if (Little) BinaryPrimitives.WriteSingleLittleEndian(destination, value);
-        else BinaryPrimitives.WriteSingleBigEndian(destination, value);
-    }
-
-    public void WriteBytes(Span<byte> destination, double value)
-    {
-        if (Little) BinaryPrimitives.WriteDoubleLittleEndian(destination, value);
-        else BinaryPrimitives.WriteDoubleBigEndian(destination, value);
-    }
-
-    public short ToInt16(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadInt16LittleEndian(source) : BinaryPrimitives.ReadInt16BigEndian(source);
-
-    public ushort ToUInt16(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadUInt16LittleEndian(source) : BinaryPrimitives.ReadUInt16BigEndian(source);
-
-    public int ToInt32(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadInt32LittleEndian(source) : BinaryPrimitives.ReadInt32BigEndian(source);
-
-    public uint ToUInt32(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadUInt32LittleEndian(source) : BinaryPrimitives.ReadUInt32BigEndian(source);
-
-    public long ToInt64(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadInt64LittleEndian(source) : BinaryPrimitives.ReadInt64BigEndian(source);
-
-    public ulong ToUInt64(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadUInt64LittleEndian(source) : BinaryPrimitives.ReadUInt64BigEndian(source);
-
-    public float ToSingle(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadSingleLittleEndian(source) : BinaryPrimitives.ReadSingleBigEndian(source);
-
-    public double ToDouble(ReadOnlySpan<byte> source) =>
-        Little ? BinaryPrimitives.ReadDoubleLittleEndian(source) : BinaryPrimitives.ReadDoubleBigEndian(source);
 
     private static ReadOnlySpan<byte> Slice(byte[] buffer, int offset, int width)
     {

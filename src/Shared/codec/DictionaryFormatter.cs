@@ -9,7 +9,7 @@ namespace Vantrel.Shared.Codec;
 internal sealed class DictionaryFormatter<TMap, TKey, TValue>(Func<TMap> create, Action<TMap, TKey, TValue> add) : ValueFormatter<TMap>
     where TKey : notnull
 {
-    // A count is only known to fit the body at 4 bytes an element; beyond this the container grows as elements really arrive.
+    // A count is only known to fit the body at 4 bytes an entry; beyond this the map grows as entries really arrive.
     private const int PresizeLimit = 4096;
 
     public override void Write(ref BodyWriter writer, TMap value)
@@ -19,11 +19,9 @@ internal sealed class DictionaryFormatter<TMap, TKey, TValue>(Func<TMap> create,
             writer.WriteInt32(0);
             return;
         }
-        int at = writer.Reserve();
-        int countAt = writer.Reserve();
+        int at = writer.BeginList();
         int count = 0;
-        writer.Enter();
-        if (value is Dictionary<TKey, TValue> map && map.GetType() == typeof(Dictionary<TKey, TValue>))
+        if (value is Dictionary<TKey, TValue> map)
         {
             foreach (var pair in map) WriteEntry(ref writer, pair.Key, pair.Value);
             count = map.Count;
@@ -45,54 +43,39 @@ internal sealed class DictionaryFormatter<TMap, TKey, TValue>(Func<TMap> create,
                 count++;
             }
         }
-        writer.Leave();
-        writer.PatchValue(countAt, count);
-        writer.Patch(at);
+        writer.EndList(at, count);
     }
 
     public override TMap Read(ref BodyReader reader)
     {
-        int n = reader.BeginValue();
-        if (n == 0) return default!;
-        int end = reader.Position + n;
-        int saved = reader.Limit;
-        reader.Limit = end;
-        reader.Enter();
-        int count = reader.ReadCount(end);
+        if (!reader.BeginList(out int count, out int saved)) return default!;
         var keys = FormatterCache<TKey>.Formatter;
         var values = FormatterCache<TValue>.Formatter;
         var exact = typeof(TMap) == typeof(Dictionary<TKey, TValue>);
         TMap result = exact ? (TMap)(object)new Dictionary<TKey, TValue>(Math.Min(count, PresizeLimit)) : create();
         for (int i = 0; i < count; i++)
         {
-            int entryLength = reader.BeginValue();
-            int entryEnd = reader.Position + entryLength;
-            reader.Limit = entryEnd;
+            int outer = reader.EnterRecord(reader.BeginValue());
             reader.ReadName();
             var key = keys.Read(ref reader);
             reader.ReadName();
             var item = values.Read(ref reader);
-            reader.Position = entryEnd;
-            reader.Limit = end;
+            reader.LeaveRecord(outer);
             if (key is null) continue;
             if (exact) ((Dictionary<TKey, TValue>)(object)result!).Add(key, item);
             else add(result, key, item);
         }
-        reader.Leave();
-        reader.Limit = saved;
-        reader.Position = end;
+        reader.LeaveRecord(saved);
         return result;
     }
 
     private static void WriteEntry(ref BodyWriter writer, TKey key, TValue value)
     {
-        int at = writer.Reserve();
-        writer.WriteByte(3);
-        writer.WriteRaw("Key"u8);
+        int at = writer.BeginRecord();
+        writer.WriteRaw("\u0003Key"u8);
         FormatterCache<TKey>.Formatter.Write(ref writer, key);
-        writer.WriteByte(5);
-        writer.WriteRaw("Value"u8);
+        writer.WriteRaw("\u0005Value"u8);
         FormatterCache<TValue>.Formatter.Write(ref writer, value);
-        writer.Patch(at);
+        writer.EndRecord(at);
     }
 }

@@ -12,50 +12,20 @@ internal sealed class EnumFormatter<T> : ValueFormatter<T> where T : struct, Enu
 
     public override void Write(ref BodyWriter writer, T value)
     {
-        var c = BrimwireBitConverter.Default;
-        if (s_underlying == typeof(byte))
-        {
-            writer.WriteInt32(1);
-            writer.WriteByte(Unsafe.As<T, byte>(ref value));
-        }
-        else if (s_underlying == typeof(short))
-        {
-            var span = writer.GetSpan(6);
-            c.WriteBytes(span, 2);
-            c.WriteBytes(span.Slice(4), Unsafe.As<T, short>(ref value));
-            writer.Advance(6);
-        }
-        else if (s_underlying == typeof(int))
-        {
-            writer.WriteInt32(4);
-            writer.WriteInt32(Unsafe.As<T, int>(ref value));
-        }
-        else if (s_underlying == typeof(long))
-        {
-            var span = writer.GetSpan(12);
-            c.WriteBytes(span, 8);
-            c.WriteBytes(span.Slice(4), Unsafe.As<T, long>(ref value));
-            writer.Advance(12);
-        }
-        else
-        {
-            throw new InvalidCastException($"The enumeration {typeof(T).FullName} has an underlying type the body format does not carry.");
-        }
+        if (s_underlying == typeof(byte)) FormatterCache<byte>.Formatter.Write(ref writer, Unsafe.As<T, byte>(ref value));
+        else if (s_underlying == typeof(short)) FormatterCache<short>.Formatter.Write(ref writer, Unsafe.As<T, short>(ref value));
+        else if (s_underlying == typeof(int)) FormatterCache<int>.Formatter.Write(ref writer, Unsafe.As<T, int>(ref value));
+        else if (s_underlying == typeof(long)) FormatterCache<long>.Formatter.Write(ref writer, Unsafe.As<T, long>(ref value));
+        else throw new InvalidCastException($"The enumeration {typeof(T).FullName} has an underlying type the body format does not carry.");
     }
 
     public override T Read(ref BodyReader reader)
     {
-        var content = reader.ReadContent();
-        if (content.Length == 0) return default;
-        var c = BrimwireBitConverter.Default;
-        T value = default;
-        if (s_underlying == typeof(byte)) Unsafe.As<T, byte>(ref value) = content[0];
-        else if (s_underlying == typeof(short)) Unsafe.As<T, short>(ref value) = c.ToInt16(Width(content, 2));
-        else if (s_underlying == typeof(int)) Unsafe.As<T, int>(ref value) = c.ToInt32(Width(content, 4));
-        else value = (T)Enum.ToObject(typeof(T), c.ToInt64(Width(content, 8)));
-        return value;
+        if (s_underlying == typeof(byte)) return As(FormatterCache<byte>.Formatter.Read(ref reader));
+        if (s_underlying == typeof(short)) return As(FormatterCache<short>.Formatter.Read(ref reader));
+        if (s_underlying == typeof(int)) return As(FormatterCache<int>.Formatter.Read(ref reader));
+        return (T)Enum.ToObject(typeof(T), FormatterCache<long>.Formatter.Read(ref reader));
     }
 
-    private static ReadOnlySpan<byte> Width(ReadOnlySpan<byte> content, int width) =>
-        content.Length >= width ? content : throw FastBinaryException.Corrupt();
+    private static T As<TNumber>(TNumber number) where TNumber : struct => Unsafe.As<TNumber, T>(ref number);
 }

@@ -6,7 +6,7 @@ namespace Vantrel.Shared.Codec;
 /// <summary>An indexable list as a LIST: a count and one VALUE record per element, added back with its "Add".</summary>
 internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<TList, TElement> add) : ValueFormatter<TList>
 {
-    // A count is only known to fit the body at 4 bytes an element; beyond this the container grows as elements really arrive.
+    // A count is only known to fit the body at 4 bytes an element; beyond this the list grows as elements really arrive.
     private const int PresizeLimit = 4096;
 
     public override void Write(ref BodyWriter writer, TList value)
@@ -17,11 +17,9 @@ internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<
             return;
         }
         var element = FormatterCache<TElement>.Formatter;
-        int at = writer.Reserve();
-        int countAt = writer.Reserve();
+        int at = writer.BeginList();
         int count = 0;
-        writer.Enter();
-        if (value is List<TElement> list && list.GetType() == typeof(List<TElement>))
+        if (value is List<TElement> list)
         {
             foreach (var item in CollectionsMarshal.AsSpan(list)) element.Write(ref writer, item);
             count = list.Count;
@@ -42,20 +40,12 @@ internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<
                 count++;
             }
         }
-        writer.Leave();
-        writer.PatchValue(countAt, count);
-        writer.Patch(at);
+        writer.EndList(at, count);
     }
 
     public override TList Read(ref BodyReader reader)
     {
-        int n = reader.BeginValue();
-        if (n == 0) return default!;
-        int end = reader.Position + n;
-        int saved = reader.Limit;
-        reader.Limit = end;
-        reader.Enter();
-        int count = reader.ReadCount(end);
+        if (!reader.BeginList(out int count, out int saved)) return default!;
         var element = FormatterCache<TElement>.Formatter;
         TList result;
         if (typeof(TList) == typeof(List<TElement>))
@@ -69,9 +59,7 @@ internal sealed class ListFormatter<TList, TElement>(Func<TList> create, Action<
             result = create();
             for (int i = 0; i < count; i++) add(result, element.Read(ref reader));
         }
-        reader.Leave();
-        reader.Limit = saved;
-        reader.Position = end;
+        reader.LeaveRecord(saved);
         return result;
     }
 }

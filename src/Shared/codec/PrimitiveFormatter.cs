@@ -55,13 +55,7 @@ internal sealed class PrimitiveFormatter<T> : ValueFormatter<T> where T : struct
         return value;
     }
 
-    private static FixedSlot Fixed(ref BodyWriter writer, int width)
-    {
-        var span = writer.GetSpan(4 + width);
-        BrimwireBitConverter.Default.WriteBytes(span, width);
-        writer.Advance(4 + width);
-        return new FixedSlot(span.Slice(4));
-    }
+    private static FixedSlot Fixed(ref BodyWriter writer, int width) => new(writer.WriteFixed(default, width));
 
     private static ReadOnlySpan<byte> Width(ReadOnlySpan<byte> content, int width) =>
         content.Length >= width ? content : throw FastBinaryException.Corrupt();

@@ -26,31 +26,30 @@ internal sealed class RecordFormatter<T> : ValueFormatter<T>
             writer.WriteInt32(0);
             return;
         }
-        int at = writer.Reserve();
-        writer.Enter();
-        if (s_sequence) WriteSequence(ref writer, (IEnumerable)value);
-        else foreach (var member in m_members) member.Write(ref writer, ref value);
-        writer.Leave();
-        writer.Patch(at);
+        if (s_sequence)
+        {
+            WriteSequence(ref writer, (IEnumerable)value);
+            return;
+        }
+        int at = writer.BeginRecord();
+        foreach (var member in m_members) member.Write(ref writer, ref value);
+        writer.EndRecord(at);
     }
 
     public override T Read(ref BodyReader reader)
     {
         int n = reader.BeginValue();
         if (n == 0) return default!;
-        int end = reader.Position + n;
         T value = m_create();
         if (n < 4)
         {
-            reader.Position = end;
+            reader.Position += n;
             return value;
         }
-        int saved = reader.Limit;
-        reader.Limit = end;
-        reader.Enter();
+        int saved = reader.EnterRecord(n);
         int next = 0;
         var members = m_members;
-        while (reader.Position < end)
+        while (reader.Position < reader.Limit)
         {
             var name = reader.ReadName();
             int found = -1;
@@ -74,21 +73,20 @@ internal sealed class RecordFormatter<T> : ValueFormatter<T>
             members[found].Read(ref reader, ref value);
             next = found + 1;
         }
-        reader.Leave();
-        reader.Limit = saved;
+        reader.LeaveRecord(saved);
         return value;
     }
 
     /// <summary>An enumerable that is neither list nor map still goes out as a LIST, each element by its actual type.</summary>
     private static void WriteSequence(ref BodyWriter writer, IEnumerable items)
     {
-        int countAt = writer.Reserve();
+        int at = writer.BeginList();
         int count = 0;
         foreach (var item in items)
         {
             FormatterCache<object>.Formatter.Write(ref writer, item);
             count++;
         }
-        writer.PatchValue(countAt, count);
+        writer.EndList(at, count);
     }
 }

@@ -74,24 +74,15 @@ public sealed class TypedMemberAccessor<TOwner, TValue> : MemberAccessor<TOwner>
         if (Optional && IsDefault(value)) return;
         var head = m_entryHead;
         if (head.Length > 256) throw new FastBinaryException("属性名：" + Name + "超长");
-        var c = BrimwireBitConverter.Default;
         // The two common kinds go out as one span: name entry, length and value together.
         if (typeof(TValue) == typeof(int))
         {
-            var span = writer.GetSpan(head.Length + 8);
-            head.CopyTo(span);
-            c.WriteBytes(span.Slice(head.Length), 4);
-            c.WriteBytes(span.Slice(head.Length + 4), Unsafe.As<TValue, int>(ref value));
-            writer.Advance(head.Length + 8);
+            BrimwireBitConverter.Default.WriteBytes(writer.WriteFixed(head, 4), Unsafe.As<TValue, int>(ref value));
             return;
         }
         if (typeof(TValue) == typeof(long))
         {
-            var span = writer.GetSpan(head.Length + 12);
-            head.CopyTo(span);
-            c.WriteBytes(span.Slice(head.Length), 8);
-            c.WriteBytes(span.Slice(head.Length + 4), Unsafe.As<TValue, long>(ref value));
-            writer.Advance(head.Length + 12);
+            BrimwireBitConverter.Default.WriteBytes(writer.WriteFixed(head, 8), Unsafe.As<TValue, long>(ref value));
             return;
         }
         writer.WriteRaw(head);
