@@ -179,6 +179,8 @@ public sealed class RaylibBackend : IBackend
 
     private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    private static float Roundness(Rect r, float radius) => Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
+
     private static Letterbox Fit() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
     private void DrawFrame(ReadOnlySpan<DrawCommand> commands, RlColor clear)
@@ -199,10 +201,17 @@ public sealed class RaylibBackend : IBackend
                     else Rl.DrawRectangleRec(ToRl(c.Rect), color);
                     break;
                 case DrawKind.RoundRect:
-                    var shortSide = MathF.Max(1, MathF.Min(c.Rect.Width, c.Rect.Height));
-                    var roundness = Math.Clamp(c.Radius * 2 / shortSide, 0, 1);
-                    if (c.Thickness > 0) Rl.DrawRectangleRoundedLinesEx(ToRl(c.Rect), roundness, 8, c.Thickness, color);
-                    else Rl.DrawRectangleRounded(ToRl(c.Rect), roundness, 8, color);
+                    if (c.Thickness > 0)
+                    {
+                        // Raylib strokes outside the rectangle it is given; keep the outline inside Rect like other kinds.
+                        var t = c.Thickness;
+                        var inner = new Rect(c.Rect.X + t, c.Rect.Y + t, MathF.Max(0, c.Rect.Width - 2 * t), MathF.Max(0, c.Rect.Height - 2 * t));
+                        Rl.DrawRectangleRoundedLinesEx(ToRl(inner), Roundness(inner, MathF.Max(0, c.Radius - t)), 8, t, color);
+                    }
+                    else
+                    {
+                        Rl.DrawRectangleRounded(ToRl(c.Rect), Roundness(c.Rect, c.Radius), 8, color);
+                    }
                     break;
                 case DrawKind.Circle:
                     var center = new Vector2(c.Rect.X + c.Rect.Width / 2, c.Rect.Y + c.Rect.Height / 2);

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class DrawingTests : IDisposable
+public sealed class DrawingTests : GameTest
 {
-    private readonly TestGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private static SpriteRenderer Sprite(string name, Vector3 at, Vector2 size, int order = 0)
     {
@@ -25,13 +21,13 @@ public sealed class DrawingTests : IDisposable
         camera.Background = new Color(1, 2, 3);
         Sprite("block", new Vector3(-1, 1, 0), new Vector2(2, 1));
 
-        _game.Runtime.Step();
+        Runtime.Step();
 
-        var rect = _game.Backend.LastFrame.Single(c => c.Kind == DrawKind.Rect).Rect;
+        var rect = Backend.LastFrame.Single(c => c.Kind == DrawKind.Rect).Rect;
         // 192 design pixels per unit: x = 540 - 192 - 192, y = 960 - 96.
         Assert.Equal(new Rect(156, 864, 384, 192), rect);
-        Assert.Equal(new Color(1, 2, 3), _game.Backend.LastClearColor);
-        Assert.Equal(["block"], _game.Backend.LastFrameTexts);
+        Assert.Equal(new Color(1, 2, 3), Backend.LastClearColor);
+        Assert.Equal(["block"], Backend.LastFrameTexts);
     }
 
     [Fact]
@@ -43,9 +39,9 @@ public sealed class DrawingTests : IDisposable
         Sprite("second", Vector3.Zero, Vector2.One);
         Sprite("hidden", Vector3.Zero, Vector2.One).Owner.SetActive(false);
 
-        _game.Runtime.Step();
+        Runtime.Step();
 
-        Assert.Equal(["first", "second", "top"], _game.Backend.LastFrameTexts);
+        Assert.Equal(["first", "second", "top"], Backend.LastFrameTexts);
     }
 
     [Fact]
@@ -64,30 +60,30 @@ public sealed class DrawingTests : IDisposable
     {
         new SceneObject("cam").AddComponent<Camera2D>();
         Sprite("s", Vector3.Zero, Vector2.One);
-        _game.Runtime.AddDrawLayer(new ClippedLayer());
+        Runtime.AddDrawLayer(new ClippedLayer());
 
-        _game.Runtime.Step();
+        Runtime.Step();
 
-        var kinds = _game.Backend.LastFrame.Select(c => c.Kind).ToList();
+        var kinds = Backend.LastFrame.Select(c => c.Kind).ToList();
         Assert.Equal([DrawKind.Rect, DrawKind.Text, DrawKind.ClipPush, DrawKind.ClipPush, DrawKind.Rect, DrawKind.ClipPop, DrawKind.ClipPop], kinds);
-        Assert.Equal(new Rect(50, 50, 50, 50), _game.Backend.LastFrame[3].Rect);
+        Assert.Equal(new Rect(50, 50, 50, 50), Backend.LastFrame[3].Rect);
     }
 
     [Fact]
     public void Image_sprites_load_their_png_once_into_a_texture()
     {
-        _game.WriteAsset("Art/dot.png", "");
-        File.WriteAllBytes(Path.Combine(_game.Runtime.Resources.Root, "Art", "dot.png"), PngTests.TwoByOneRgba);
+        Game.WriteAsset("Art/dot.png", "");
+        File.WriteAllBytes(Path.Combine(Runtime.Resources.Root, "Art", "dot.png"), PngTests.TwoByOneRgba);
         new SceneObject("cam").AddComponent<Camera2D>();
         var sprite = Sprite("dot", Vector3.Zero, Vector2.One);
         sprite.Image = "Art/dot";
 
-        _game.Runtime.StepFrames(2);
+        Runtime.StepFrames(2);
 
-        var quad = _game.Backend.LastFrame.Single(c => c.Kind == DrawKind.Quad);
+        var quad = Backend.LastFrame.Single(c => c.Kind == DrawKind.Quad);
         Assert.Equal(new Rect(0, 0, 2, 1), quad.Source);
-        Assert.Equal(1, _game.Backend.LiveTextureCount);
-        Assert.Equal(PngTests.TwoByOneRgbaPixels, _game.Backend.GetTexturePixels(quad.Texture).ToArray());
+        Assert.Equal(1, Backend.LiveTextureCount);
+        Assert.Equal(PngTests.TwoByOneRgbaPixels, Backend.GetTexturePixels(quad.Texture).ToArray());
     }
 
     private sealed class ClippedLayer : IDrawLayer

@@ -1,12 +1,8 @@
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class FixedStepTests : IDisposable
+public sealed class FixedStepTests : GameTest
 {
-    private readonly TestGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1f / 60, 60)]
@@ -18,7 +14,7 @@ public sealed class FixedStepTests : IDisposable
     {
         var counter = new SceneObject("c").AddComponent<Counter>();
 
-        _game.Runtime.StepFrames(frames, dt);
+        Runtime.StepFrames(frames, dt);
 
         Assert.Equal(frames, counter.Updates);
         Assert.InRange(counter.Fixed, 49, 50);
@@ -29,11 +25,11 @@ public sealed class FixedStepTests : IDisposable
     public void A_frame_shorter_than_the_step_carries_its_time_over()
     {
         var counter = new SceneObject("c").AddComponent<Counter>();
-        _game.Runtime.Step(0.015f);
+        Runtime.Step(0.015f);
         Assert.Equal(0, counter.Fixed);
-        _game.Runtime.Step(0.015f);
+        Runtime.Step(0.015f);
         Assert.Equal(1, counter.Fixed);
-        _game.Runtime.Step(0.015f);
+        Runtime.Step(0.015f);
         Assert.Equal(2, counter.Fixed);
     }
 
@@ -44,9 +40,9 @@ public sealed class FixedStepTests : IDisposable
     public void The_time_scale_scales_frame_delta_and_fixed_steps(float scale, int expectedFixed)
     {
         var counter = new SceneObject("c").AddComponent<Counter>();
-        _game.Runtime.Clock.TimeScale = scale;
+        Runtime.Clock.TimeScale = scale;
 
-        _game.Runtime.StepFrames(100, 0.01f);
+        Runtime.StepFrames(100, 0.01f);
 
         Assert.InRange(counter.Fixed, expectedFixed - 1, expectedFixed);
         Assert.Equal(0.01f * scale, counter.LastDelta, 5);
@@ -58,7 +54,7 @@ public sealed class FixedStepTests : IDisposable
     public void A_stall_advances_game_time_by_a_third_of_a_second_at_most()
     {
         var counter = new SceneObject("c").AddComponent<Counter>();
-        _game.Runtime.Step(5f);
+        Runtime.Step(5f);
         Assert.Equal(FrameClock.MaximumDeltaTime, counter.LastDelta, 5);
         Assert.Equal(16, counter.Fixed);
     }

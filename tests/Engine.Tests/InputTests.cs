@@ -1,22 +1,18 @@
 using System.Numerics;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class InputTests : IDisposable
+public sealed class InputTests : GameTest
 {
-    private readonly TestGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_key_press_is_seen_in_exactly_one_frame()
     {
-        _game.Backend.PressKey(Key.Left);
-        _game.Runtime.Step();
+        Backend.PressKey(Key.Left);
+        Runtime.Step();
         Assert.True(Input.GetKeyDown(Key.Left));
         Assert.False(Input.GetKeyDown(Key.Right));
-        _game.Runtime.Step();
+        Runtime.Step();
         Assert.False(Input.GetKeyDown(Key.Left));
         Assert.False(Input.GetKey(Key.Left));
     }
@@ -24,26 +20,26 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_click_reports_a_press_then_a_release_at_its_design_position()
     {
-        _game.Backend.Click(540, 1800);
-        _game.Runtime.Step();
+        Backend.Click(540, 1800);
+        Runtime.Step();
         Assert.Equal(
             [new PointerEvent(PointerEventKind.Down, new Vector2(540, 1800)), new PointerEvent(PointerEventKind.Up, new Vector2(540, 1800))],
-            _game.Runtime.Input.PointerEvents);
+            Runtime.Input.PointerEvents);
         Assert.True(Input.PointerPressed && Input.PointerReleased && !Input.PointerHeld);
-        _game.Runtime.Step();
-        Assert.Empty(_game.Runtime.Input.PointerEvents);
+        Runtime.Step();
+        Assert.Empty(Runtime.Input.PointerEvents);
     }
 
     [Fact]
     public void Typed_text_takes_any_unicode_and_paste_types_the_clipboard()
     {
-        _game.Backend.TypeText("道友😀\n");
-        _game.Runtime.Step();
+        Backend.TypeText("道友😀\n");
+        Runtime.Step();
         Assert.Equal("道友😀", Input.TypedText);
 
-        _game.Backend.Clipboard = "剑灵";
-        _game.Backend.Paste();
-        _game.Runtime.Step();
+        Backend.Clipboard = "剑灵";
+        Backend.Paste();
+        Runtime.Step();
         Assert.Equal("剑灵", Input.TypedText);
     }
 

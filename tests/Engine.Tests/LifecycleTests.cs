@@ -1,19 +1,13 @@
 using System.Numerics;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : GameTest
 {
-    private readonly TestGame _game = new();
     private readonly List<string> _journal = [];
 
     // Fixed steps are left out here; they have tests of their own.
-    public LifecycleTests() => _game.Runtime.Clock.FixedDeltaTime = 0;
-
-    private Runtime Runtime => _game.Runtime;
-
-    public void Dispose() => _game.Dispose();
+    public LifecycleTests() => Runtime.Clock.FixedDeltaTime = 0;
 
     private Recorder Add(string name, SceneObject? parent = null)
     {
@@ -139,7 +133,7 @@ public sealed class LifecycleTests : IDisposable
     public void Run_stops_when_the_window_is_closed()
     {
         Add("a");
-        _game.Backend.ShouldClose = true;
+        Backend.ShouldClose = true;
         Runtime.Run();
         Assert.Equal(["a:quit"], _journal.Where(j => j != "a:awake" && j != "a:enable"));
     }

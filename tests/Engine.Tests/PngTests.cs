@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 

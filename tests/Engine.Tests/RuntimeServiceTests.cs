@@ -1,26 +1,22 @@
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class RuntimeServiceTests : IDisposable
+public sealed class RuntimeServiceTests : GameTest
 {
-    private readonly TestGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Text_resources_are_found_with_or_without_their_extension_and_never_outside_the_root()
     {
-        _game.WriteAsset("Data/Chapter.json", "[1]");
-        _game.WriteAsset("Data/words.txt", "a,b");
-        File.WriteAllText(Path.Combine(_game.Folder, "secret.txt"), "x");
+        Game.WriteAsset("Data/Chapter.json", "[1]");
+        Game.WriteAsset("Data/words.txt", "a,b");
+        File.WriteAllText(Path.Combine(Game.Folder, "secret.txt"), "x");
 
         Assert.Equal("[1]", Resources.LoadText("Data/Chapter"));
         Assert.Equal("[1]", Resources.LoadText("Data/Chapter.json"));
         Assert.Equal("a,b", Resources.LoadText("Data/words"));
         Assert.Null(Resources.LoadText("Data/Missing"));
         Assert.Null(Resources.LoadText("../secret"));
-        Assert.Null(Resources.LoadText(Path.Combine(_game.Folder, "secret.txt")));
+        Assert.Null(Resources.LoadText(Path.Combine(Game.Folder, "secret.txt")));
     }
 
     [Theory]
@@ -32,8 +28,8 @@ public sealed class RuntimeServiceTests : IDisposable
     [InlineData("https://x.com/\"; rm -rf ~", true)]
     public void Only_http_and_https_addresses_are_opened(string url, bool opened)
     {
-        Assert.Equal(opened, _game.Runtime.OpenUrl(url));
-        Assert.Equal(opened ? 1 : 0, _game.Backend.OpenedUrls.Count);
+        Assert.Equal(opened, Runtime.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, Backend.OpenedUrls.Count);
     }
 
     [Fact]
@@ -41,15 +37,15 @@ public sealed class RuntimeServiceTests : IDisposable
     {
         Log.Info("hello");
         Log.Error("More than 1!");
-        Assert.Equal([new LogLine(LogLevel.Info, "hello"), new LogLine(LogLevel.Error, "More than 1!")], _game.Runtime.Log.Lines);
-        Assert.Contains("More than 1!", File.ReadAllText(_game.Runtime.Log.FilePath!));
+        Assert.Equal([new LogLine(LogLevel.Info, "hello"), new LogLine(LogLevel.Error, "More than 1!")], Runtime.Log.Lines);
+        Assert.Contains("More than 1!", File.ReadAllText(Runtime.Log.FilePath!));
     }
 
     [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on_when_errors_are_not_rethrown()
     {
-        _game.Runtime.Dispose();
-        using var runtime = new Runtime(_game.Backend, RuntimeOptions.Isolated(_game.Folder));
+        Runtime.Dispose();
+        using var runtime = new Runtime(Backend, RuntimeOptions.Isolated(Game.Folder));
         new SceneObject("bad").AddComponent<Thrower>();
         var after = new SceneObject("good").AddComponent<Counter>();
 
@@ -62,9 +58,9 @@ public sealed class RuntimeServiceTests : IDisposable
     [Fact]
     public void One_shot_and_ui_sounds_are_asked_of_the_device_and_the_ui_switch_silences_ui_sounds()
     {
-        _game.WriteAsset("Sound/shot.wav", "x");
-        _game.WriteAsset("Sound/button.wav", "x");
-        var audio = _game.Runtime.Audio;
+        Game.WriteAsset("Sound/shot.wav", "x");
+        Game.WriteAsset("Sound/button.wav", "x");
+        var audio = Runtime.Audio;
         var shot = audio.LoadClip("Sound/shot");
         var button = audio.LoadClip("Sound/button");
         Assert.Null(audio.LoadClip("Sound/none"));
@@ -76,7 +72,7 @@ public sealed class RuntimeServiceTests : IDisposable
         audio.PlayUISound(button);
         audio.PlayOneShot(null);
 
-        var plays = _game.Backend.HeadlessAudio.Events.Where(e => e.StartsWith("play ", StringComparison.Ordinal)).ToList();
+        var plays = Backend.HeadlessAudio.Events.Where(e => e.StartsWith("play ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, plays.Count);
         Assert.EndsWith("shot.wav", plays[0]);
         Assert.EndsWith("button.wav", plays[1]);
@@ -85,9 +81,9 @@ public sealed class RuntimeServiceTests : IDisposable
     [Fact]
     public void The_target_frame_rate_reaches_the_backend()
     {
-        Assert.Equal(60, _game.Backend.TargetFrameRate);
+        Assert.Equal(60, Backend.TargetFrameRate);
         Time.TargetFrameRate = 30;
-        Assert.Equal(30, _game.Backend.TargetFrameRate);
+        Assert.Equal(30, Backend.TargetFrameRate);
     }
 
     private sealed class Thrower : Component

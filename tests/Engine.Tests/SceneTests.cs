@@ -1,9 +1,8 @@
 using System.Numerics;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : GameTest
 {
     private const string Hall = """
     {
@@ -36,23 +35,20 @@ public sealed class SceneTests : IDisposable
     }
     """;
 
-    private readonly TestGame _game = new();
     private readonly List<string> _journal = [];
 
     public SceneTests()
     {
-        _game.WriteAsset("Scenes/Hall.json", Hall);
-        _game.WriteAsset("Scenes/Battle.json", Battle);
-        _game.WriteAsset("Templates/Map1.json", """{ "name": "Map1", "tag": "map" }""");
-        _game.Runtime.Registry.Register<Probe>();
+        Game.WriteAsset("Scenes/Hall.json", Hall);
+        Game.WriteAsset("Scenes/Battle.json", Battle);
+        Game.WriteAsset("Templates/Map1.json", """{ "name": "Map1", "tag": "map" }""");
+        Runtime.Registry.Register<Probe>();
         Probe.Journal = _journal;
     }
 
-    private Runtime Runtime => _game.Runtime;
-
-    public void Dispose()
+    public override void Dispose()
     {
-        _game.Dispose();
+        base.Dispose();
         Probe.Journal = [];
     }
 
@@ -73,7 +69,7 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(new Color(0x10, 0x20, 0x30), probe.Tint);
         Assert.Equal(new Vector2(0.4f, 0.8f), probe.Size);
         Assert.True(probe.WorldWasSetAtAwake);
-        Assert.Contains(_game.LogTexts(LogLevel.Error), t => t.Contains("no template 'Missing'", StringComparison.Ordinal));
+        Assert.Contains(Game.LogTexts(LogLevel.Error), t => t.Contains("no template 'Missing'", StringComparison.Ordinal));
 
         var placed = SceneObject.Find("placed")!;
         Assert.Equal(new Vector3(2, 1, 0), placed.Position);
@@ -149,8 +145,8 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void Objects_instantiated_while_a_scene_is_being_built_get_their_callbacks_with_the_scene()
     {
-        _game.Runtime.Registry.Register<Spawner>();
-        _game.WriteAsset("Scenes/Spawn.json", """
+        Runtime.Registry.Register<Spawner>();
+        Game.WriteAsset("Scenes/Spawn.json", """
         { "objects": [ { "name": "spawner", "components": [ { "type": "Spawner", "what": "Thing" } ] } ],
           "templates": { "Thing": { "name": "thing", "components": [ { "type": "Probe", "label": "thing" } ] } } }
         """);
@@ -164,17 +160,17 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void Faults_in_scene_files_are_reported_and_the_rest_still_loads()
     {
-        _game.WriteAsset("Scenes/Broken.json", """
+        Game.WriteAsset("Scenes/Broken.json", """
         { "objects": [ { "name": "ok", "components": [ { "type": "NoSuchClass" }, { "type": "Probe", "label": 5 } ] },
                        { "name": "also", "position": "up" } ] }
         """);
-        _game.WriteAsset("Scenes/NotJson.json", "{ objects: ");
+        Game.WriteAsset("Scenes/NotJson.json", "{ objects: ");
 
         Runtime.LoadScene("Scenes/Broken");
         Runtime.Step();
         Assert.NotNull(SceneObject.Find("ok")!.GetComponent<Probe>());
         Assert.NotNull(SceneObject.Find("also"));
-        var problems = _game.LogTexts().ToList();
+        var problems = Game.LogTexts().ToList();
         Assert.Contains(problems, t => t.Contains("unregistered component class 'NoSuchClass'", StringComparison.Ordinal));
         Assert.Contains(problems, t => t.Contains("setting 'label': expected a text", StringComparison.Ordinal));
 
@@ -183,14 +179,14 @@ public sealed class SceneTests : IDisposable
         Runtime.LoadScene("Scenes/Nowhere");
         Runtime.Step();
         Assert.Empty(Runtime.Roots);
-        Assert.Contains(_game.LogTexts(LogLevel.Error), t => t.Contains("'Scenes/NotJson' is not valid JSON", StringComparison.Ordinal));
-        Assert.Contains(_game.LogTexts(LogLevel.Error), t => t.Contains("no scene or template file 'Scenes/Nowhere'", StringComparison.Ordinal));
+        Assert.Contains(Game.LogTexts(LogLevel.Error), t => t.Contains("'Scenes/NotJson' is not valid JSON", StringComparison.Ordinal));
+        Assert.Contains(Game.LogTexts(LogLevel.Error), t => t.Contains("no scene or template file 'Scenes/Nowhere'", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Music_sources_from_scene_files_play_silently_without_a_device()
     {
-        _game.WriteAsset("Sound/bgm.wav", "not really a wav");
+        Game.WriteAsset("Sound/bgm.wav", "not really a wav");
         Runtime.LoadScene("Scenes/Hall");
         Runtime.Step();
         var source = SceneObject.Find("Main Camera")!.GetComponent<AudioSource>()!;
@@ -201,7 +197,7 @@ public sealed class SceneTests : IDisposable
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
-        Assert.Equal(["load", "loop", "stop"], _game.Backend.HeadlessAudio.Events.Select(e => e.Split(' ')[0]));
+        Assert.Equal(["load", "loop", "stop"], Backend.HeadlessAudio.Events.Select(e => e.Split(' ')[0]));
     }
 
     public sealed class Spawner : Component

@@ -1,12 +1,8 @@
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests : GameTest
 {
-    private readonly TestGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Settings_survive_a_restart()
@@ -15,7 +11,7 @@ public sealed class SettingsTests : IDisposable
         Settings.SetString("policy", "angle");
         Settings.SetString("name", "修仙者");
 
-        _game.Restart();
+        Game.Restart();
 
         Assert.Equal(123456, Settings.GetInt("VantrelLogin"));
         Assert.Equal("angle", Settings.GetString("policy"));
@@ -40,15 +36,15 @@ public sealed class SettingsTests : IDisposable
     public void A_write_interrupted_before_the_rename_leaves_the_previous_values()
     {
         Settings.SetInt("VantrelLogin", 7);
-        var file = _game.Runtime.Settings.FilePath;
+        var file = Runtime.Settings.FilePath;
         // What a crash in the middle of a write leaves behind: a half-written temporary file next to the real one.
         File.WriteAllText(file + ".4242.tmp", "{\"VantrelLogin\": 99");
 
-        _game.Restart();
+        Game.Restart();
 
         Assert.Equal(7, Settings.GetInt("VantrelLogin"));
         Settings.SetInt("VantrelLogin", 8);
-        _game.Restart();
+        Game.Restart();
         Assert.Equal(8, Settings.GetInt("VantrelLogin"));
     }
 
@@ -56,13 +52,13 @@ public sealed class SettingsTests : IDisposable
     public void A_corrupt_file_is_reported_and_kept_aside_and_the_game_starts_empty()
     {
         Settings.SetInt("VantrelLogin", 7);
-        var file = _game.Runtime.Settings.FilePath;
+        var file = Runtime.Settings.FilePath;
         File.WriteAllText(file, "{ not json");
 
-        _game.Restart();
+        Game.Restart();
 
         Assert.Equal(0, Settings.GetInt("VantrelLogin"));
-        Assert.Contains(_game.LogTexts(LogLevel.Error), t => t.Contains("settings", StringComparison.Ordinal));
+        Assert.Contains(Game.LogTexts(LogLevel.Error), t => t.Contains("settings", StringComparison.Ordinal));
         Assert.Equal("{ not json", File.ReadAllText(file + ".corrupt"));
     }
 
@@ -73,7 +69,7 @@ public sealed class SettingsTests : IDisposable
         else
         {
             Settings.SetString("VantrelKey", "secret");
-            var mode = File.GetUnixFileMode(_game.Runtime.Settings.FilePath);
+            var mode = File.GetUnixFileMode(Runtime.Settings.FilePath);
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
         }
     }

@@ -1,4 +1,3 @@
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 

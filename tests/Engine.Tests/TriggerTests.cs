@@ -1,14 +1,10 @@
 using System.Numerics;
-using Vantrel.Engine;
 
 namespace Vantrel.Engine.Tests;
 
-public sealed class TriggerTests : IDisposable
+public sealed class TriggerTests : GameTest
 {
-    private readonly TestGame _game = new();
     private readonly List<string> _journal = [];
-
-    public void Dispose() => _game.Dispose();
 
     private Recorder Box(string name, float x, float y, float size = 1)
     {
@@ -27,16 +23,16 @@ public sealed class TriggerTests : IDisposable
         var a = Box("a", 0, 0);
         Box("b", 0.9f, 0);
 
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Equal(["a:enter b", "b:enter a"], Contacts());
 
         _journal.Clear();
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Equal(["a:stay b", "b:stay a"], Contacts());
 
         _journal.Clear();
         a.Owner.Position = new Vector3(-5, 0, 0);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Equal(["a:exit b", "b:exit a"], Contacts());
     }
 
@@ -45,9 +41,9 @@ public sealed class TriggerTests : IDisposable
     {
         Box("a", 0, 0);
         Box("b", 0.5f, 0);
-        _game.Runtime.Step(0.01f);
+        Runtime.Step(0.01f);
         Assert.Empty(Contacts());
-        _game.Runtime.Step(0.01f);
+        Runtime.Step(0.01f);
         Assert.Equal(["a:enter b", "b:enter a"], Contacts());
     }
 
@@ -57,7 +53,7 @@ public sealed class TriggerTests : IDisposable
         Box("a", 0, 0);
         Box("b", 1.01f, 0);
         Box("c", 0, 1.01f);
-        _game.Runtime.StepFrames(3, 0.02f);
+        Runtime.StepFrames(3, 0.02f);
         Assert.Empty(Contacts());
     }
 
@@ -70,8 +66,8 @@ public sealed class TriggerTests : IDisposable
         Box("m1", -0.5f, 0);
         Box("m2", 0.5f, 0);
 
-        _game.Runtime.Step(0.02f);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
 
         Assert.Equal(["m1"], hits.Hits);
         Assert.False(bullet.ActiveSelf);
@@ -85,13 +81,13 @@ public sealed class TriggerTests : IDisposable
     {
         var a = Box("a", 0, 0);
         Box("b", 0.5f, 0);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         a.Owner.SetActive(false);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         _journal.Clear();
 
         a.Owner.SetActive(true);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Equal(["a:enter b", "b:enter a"], Contacts());
     }
 
@@ -102,11 +98,11 @@ public sealed class TriggerTests : IDisposable
         var a = Box("a", 0, 3);
         a.Owner.SetParent(world);
         Box("b", 0, 0);
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Empty(Contacts());
 
         world.Move(new Vector3(0, -2.5f, 0));
-        _game.Runtime.Step(0.02f);
+        Runtime.Step(0.02f);
         Assert.Equal(["a:enter b", "b:enter a"], Contacts());
     }
 
