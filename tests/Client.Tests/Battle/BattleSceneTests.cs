@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Client.Battle;
+using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;
@@ -156,7 +157,8 @@ public sealed class BattleSceneTests
 
         Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
         Assert.Equal(0, game.Hall.MapID);
-        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.Contains(BattleMain.MissingMapTip));
+        Assert.True(ViewMgr.Instance.TryGetView("TipsMessage", out var tip));
+        Assert.Equal(BattleMain.MissingMapTip, tip.ContentPane!.Child<GTextField>("tips").GetVar("txt"));
     }
 
     [Fact]

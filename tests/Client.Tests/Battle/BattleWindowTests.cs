@@ -1,0 +1,234 @@
+using Vantrel.Client.App;
+using Vantrel.Client.Battle;
+using Vantrel.Client.Model;
+using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Proto;
+using Xunit;
+
+namespace Vantrel.Client.Tests.Battle;
+
+public sealed class BattleWindowTests
+{
+    private static T Open<T>(string view) where T : BaseWindow =>
+        ViewMgr.Instance.TryGetView(view, out var w) && w is T t ? t : throw new InvalidOperationException(view + " is not open");
+
+    [Fact]
+    public void The_treasure_monster_pauses_the_battle_the_box_opens_and_the_battle_resumes()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var before = TreasureBoxPanel.Items;
+        var box = battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg!.Type == MonsterType.TreasureBox);
+        box.Hit(int.MaxValue);
+        game.Runtime.Step(BattleGame.Frame);
+        Assert.False(battle.IsRun);
+        var window = Open<TreasureBoxPanel>(TreasureBoxPanel.View);
+        Assert.Equal(box.monster_cfg!.ID, TreasureBoxPanel.ItemID);
+
+        var content = window.ContentPane!;
+        UIDriver.Click(content, "SureBtn");
+        UIDriver.Click(content, "SureBtn");
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        Assert.NotSame(before, TreasureBoxPanel.Items);
+        Assert.NotEmpty(TreasureBoxPanel.Items!);
+        Assert.Equal(TreasureBoxPanel.Items!.Count, content.Child<GList>("list").NumItems);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+
+        ClickOutsideThePanel(game);
+        Assert.True(battle.IsRun);
+    }
+
+    [Fact]
+    public void A_result_confirmed_after_the_battle_returns_to_the_hall()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1, idle: true, speed: 3);
+        game.PlayToEnd();
+        Assert.True(game.StepRealTimeUntil(() => ViewMgr.Instance.TryGetView(GameEnd.View, out _)));
+        UIDriver.Click(Open<GameEnd>(GameEnd.View).ContentPane!, "SureBtn");
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.True(battle.IsGameEnd);
+        Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+    }
+
+    private static void ClickOutsideThePanel(BattleGame game)
+    {
+        game.Backend.Click(540, 1880);
+        game.Runtime.Step(BattleGame.Frame);
+    }
+
+    [Fact]
+    public void The_speed_button_cycles_and_a_lane_button_leaves_idle_mode()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1, idle: false, speed: 1);
+        var panel = Open<BattlePanel>(BattlePanel.View).ContentPane!;
+        var speed = (GButton)UIDriver.Get(panel, "SpeedBtn");
+        var pages = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            UIDriver.Click(speed);
+            pages.Add(speed.Ctrl("c1").SelectedIndex);
+        }
+        Assert.Equal([1, 2, 0], pages);
+        Assert.Equal(1, battle.Speed);
+
+        var tip = UIDriver.Get(panel, "GuaJiTips");
+        UIDriver.Click(panel, "GuajiBtn");
+        Assert.True(battle.IsGuaJi);
+        Assert.True(tip.Visible);
+        UIDriver.Click(panel, "LeftBtn");
+        Assert.True(battle.IsGuaJi);
+        UIDriver.Click(panel, "RightBtn");
+        Assert.False(battle.IsGuaJi);
+        Assert.False(tip.Visible);
+        Assert.Equal(1.2f, battle.PlayerGo!.Position.X);
+    }
+
+    [Fact]
+    public void A_battle_started_with_idle_remembered_shows_the_tip_at_once()
+    {
+        using var game = new BattleGame();
+        game.Start(1, idle: true);
+        BattleMain.BackGame();
+        game.Load(1);
+        Assert.True(UIDriver.Get(Open<BattlePanel>(BattlePanel.View).ContentPane!, "GuaJiTips").Visible);
+    }
+
+    [Fact]
+    public void The_back_button_leaves_without_a_report()
+    {
+        using var game = new BattleGame();
+        game.Start(1, idle: true);
+        game.RunUntil(() => false, maxSeconds: 2);
+        UIDriver.Click(Open<BattlePanel>(BattlePanel.View).ContentPane!, "BackBtn");
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+        Assert.False(BattleMain.IsBattle);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Equal(0, game.AnsweredReports);
+    }
+
+    [Fact]
+    public void The_desktop_advertisement_grants_the_rebirth_after_its_countdown()
+    {
+        using var game = new BattleGame();
+        var start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        ADMgr.Instance.Clock = () => start + (int)game.Runtime.Clock.UnscaledTime;
+        ((DesktopAdHost)ADMgr.Host).Seconds = 16;
+        var battle = game.Start(1);
+        BattleMain.PlayerInfo!.AtkTotal = 0;
+        game.RunUntil(() => !battle.IsRun, maxSeconds: 60);
+        var killer = battle.HitEnemy!;
+
+        UIDriver.Click(Open<RebirthPanel>(RebirthPanel.View).ContentPane!, "AdBtn");
+        var ad = ((DesktopAdHost)ADMgr.Host).Window!;
+        game.RunUntil(() => ad.SecondsLeft == 0, maxSeconds: 20);
+        Assert.False(battle.IsRun);
+        UIDriver.Click(ad.ContentPane!, "btnClose");
+        Assert.True(game.StepRealTimeUntil(() => battle.IsRun, 3000));
+
+        Assert.Equal(1, BattleMain.PlayerInfo.AdCount);
+        Assert.True(killer.IsDestroyed);
+        Assert.False(ViewMgr.Instance.TryGetView(RebirthPanel.View, out _));
+    }
+
+    [Fact]
+    public void Giving_up_the_rebirth_leaves_without_a_report()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        BattleMain.PlayerInfo!.AtkTotal = 0;
+        game.RunUntil(() => !battle.IsRun, maxSeconds: 60);
+        UIDriver.Click(Open<RebirthPanel>(RebirthPanel.View).ContentPane!, "FinishBtn");
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+        battle.Rebirth();
+        Assert.Equal(0, game.Hall.MapID);
+    }
+
+    [Fact]
+    public void Closing_the_box_unopened_resumes_the_battle_and_sends_nothing()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg!.Type == MonsterType.TreasureBox).Hit(int.MaxValue);
+        game.Runtime.Step(BattleGame.Frame);
+        Open<TreasureBoxPanel>(TreasureBoxPanel.View);
+        ClickOutsideThePanel(game);
+
+        Assert.True(battle.IsRun);
+        Assert.Equal(0, game.Client.NeedSend.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 0, "***")]
+    [InlineData(false, 3, 1, "")]
+    public void The_result_window_shows_the_verdict_and_stars(bool win, int stars, int page, string text)
+    {
+        using var game = new BattleGame();
+        GameEnd.GameStar = stars;
+        GameEnd.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 160 }];
+        ViewMgr.Instance.Open(new GameEnd(), win);
+        var content = Open<GameEnd>(GameEnd.View).ContentPane!;
+
+        Assert.Equal(page, content.Ctrl("c1").SelectedIndex);
+        Assert.Equal(text, content.Child<GTextField>("star").Text);
+        Assert.Equal(1, content.Child<GList>("list").NumItems);
+        Assert.True(content.Child<GGroup>("AdRewatdGroup").Visible);
+    }
+
+    [Fact]
+    public void A_result_confirmed_in_the_hall_closes_only_itself()
+    {
+        using var game = new BattleGame();
+        RoleInfo.Instance.AdFree = 1;
+        try
+        {
+            ViewMgr.Instance.Open(new GameEnd(), true);
+            var content = Open<GameEnd>(GameEnd.View).ContentPane!;
+            Assert.False(content.Child<GGroup>("AdRewatdGroup").Visible);
+            UIDriver.Click(content, "SureBtn");
+            game.Runtime.Step(BattleGame.Frame);
+
+            Assert.False(ViewMgr.Instance.TryGetView(GameEnd.View, out _));
+            Assert.NotEqual(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
+        }
+        finally
+        {
+            RoleInfo.Instance.AdFree = 0;
+        }
+    }
+
+    [Theory]
+    [InlineData(new int[0], 1)]
+    [InlineData(new[] { 1, 2, 3, 4, 5 }, 6)]
+    [InlineData(new[] { 1, 2, 4 }, 3)]
+    public void The_chapter_window_reveals_maps_up_to_the_first_without_stars(int[] cleared, int lastShown)
+    {
+        using var game = new BattleGame();
+        RoleInfo.Instance.Maps = cleared.ToDictionary(m => m, _ => 2);
+        ViewMgr.Instance.Open(new ChapterPanel(), null);
+        var chart = Open<ChapterPanel>(ChapterPanel.View).ContentPane!.Child<GComponent>("chapter");
+
+        var shown = Enumerable.Range(1, 60).Where(i => chart.GetChild("map" + i)!.Visible).ToList();
+        Assert.Equal(Enumerable.Range(1, lastShown), shown);
+        var last = (GButton)chart.GetChild("map" + lastShown)!;
+        Assert.Equal(cleared.Contains(lastShown) ? 2 : 0, last.Ctrl("c1").SelectedIndex);
+        Assert.Contains("1~" + lastShown, last.GetChild("title")!.Text);
+
+        game.RunUntil(() => false, maxSeconds: 1);
+        UIDriver.Click(last);
+        game.Runtime.Step(BattleGame.Frame);
+        Assert.Equal(lastShown, BattleMain.MapId);
+        Assert.Equal(BattleMain.BattleScene, game.Runtime.Scenes.ActiveScene);
+        Assert.False(ViewMgr.Instance.TryGetView(ChapterPanel.View, out _));
+    }
+}
