@@ -1,0 +1,170 @@
+using Vantrel.Client.App;
+using Vantrel.Client.Model;
+using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Server;
+using Xunit;
+using UIWindow = Vantrel.Engine.UI.Window;
+
+namespace Vantrel.Client.Tests.Shell;
+
+/// <summary>The game booted headless from its hall scene against an in-process server, driven by clicks.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly HeadlessGame _game = new();
+    private readonly GameServer _server;
+
+    public StartUpTests()
+    {
+        _server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_game.Folder, "server.db") });
+        GameSettings.Port = _server.Port;
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+        GameSettings.Port = GameSettings.DefaultPort;
+    }
+
+    private Runtime Rt => _game.Runtime;
+
+    private void Boot()
+    {
+        GameComponents.Register(Rt.Registry);
+        Rt.LoadScene("Scenes/SampleScene");
+        Rt.StepFrames(2);
+    }
+
+    private static List<UIWindow> Windows() => Stage.Instance.Root.Windows.Where(w => w.IsShowing).ToList();
+
+    private static bool IsOpen(string viewName) => ViewMgr.Instance.TryGetView(viewName, out var w) && w.IsShowing;
+
+    /// <summary>Steps frames in real time (the connection works on other threads) until the condition holds.</summary>
+    private void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("timed out waiting for " + what);
+            Rt.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    private MainCity ReachMainCity()
+    {
+        StepUntil(() => IsOpen("MainCity"), "the main city");
+        Assert.False(IsOpen("ConnectionPanel"));
+        ViewMgr.Instance.TryGetView("MainCity", out var city);
+        return Assert.IsType<MainCity>(city);
+    }
+
+    [Fact]
+    public void A_fresh_start_shows_only_the_consent_window_and_agreeing_reaches_the_main_city()
+    {
+        Boot();
+        var consent = Assert.IsType<PolicyPanel>(Assert.Single(Windows()));
+        Assert.Empty(ViewMgr.Instance.ViewNames);
+        Assert.Empty(Rt.FindAll<GameMain>());
+        Rt.Step();
+        Assert.Contains("用户协议与隐私政策", _game.Backend.LastFrameTexts);
+
+        UIDriver.Click(consent.ContentPane!, "btnAgree");
+        Assert.Equal(Policy.Agreed, Settings.GetString(Policy.ConsentKey));
+        Assert.False(consent.IsShowing);
+        Assert.True(ViewMgr.Instance.TryGetView("ConnectionPanel", out _));
+        Assert.Single(Rt.FindAll<GameMain>());
+
+        var city = ReachMainCity();
+        Assert.True(RoleInfo.IsLoadData);
+        var ad = RoleInfo.Instance.ADRecordInfo;
+        Assert.Equal($"{ad.ADCount}/{ad.ADMax}", city.ContentPane!.Child<GButton>("ADCount").Title);
+        Assert.Equal(Policy.Agreed, Settings.GetString(Policy.ConsentKey));
+    }
+
+    [Fact]
+    public void Disagreeing_quits_and_stores_nothing_so_the_next_start_asks_again()
+    {
+        Boot();
+        var consent = Assert.IsType<PolicyPanel>(Assert.Single(Windows()));
+        UIDriver.Click(consent.ContentPane!, "btnDisagree");
+        Assert.True(Rt.HasQuit);
+        Assert.False(Settings.HasKey(Policy.ConsentKey));
+        Assert.Contains("onDisagree", _game.LogTexts());
+
+        _game.Restart();
+        Boot();
+        Assert.IsType<PolicyPanel>(Assert.Single(Windows()));
+    }
+
+    [Fact]
+    public void The_next_process_start_shows_the_start_screen_and_a_return_from_battle_goes_straight_to_the_main_city()
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        _game.Restart();
+        Boot();
+        var start = Assert.IsType<GameStartPanel>(Assert.Single(Windows()));
+        Assert.Empty(ViewMgr.Instance.ViewNames);
+        UIDriver.Click(start.ContentPane!, "btnStart");
+        Assert.True(ViewMgr.Instance.TryGetView("ConnectionPanel", out _));
+        ReachMainCity();
+
+        // Leaving a battle loads the hall scene again: no consent, start or connecting window, a new main city.
+        Rt.LoadScene("Scenes/SampleScene");
+        Rt.StepFrames(2);
+        Assert.DoesNotContain(Windows(), w => w is PolicyPanel or GameStartPanel);
+        Assert.False(ViewMgr.Instance.TryGetView("ConnectionPanel", out _));
+        Assert.True(IsOpen("MainCity"));
+        Assert.Single(Rt.FindAll<GameMain>());
+    }
+
+    [Theory]
+    [InlineData("link_href1", "agreement")]
+    [InlineData("link_href2", "privacy")]
+    public void Consent_links_open_their_hosted_documents(string link, string document)
+    {
+        Boot();
+        var consent = Assert.IsType<PolicyPanel>(Assert.Single(Windows()));
+        UIDriver.ClickLink(consent.ContentPane!.Child<GRichTextField>("txt"), link);
+        Assert.Contains(document, Assert.Single(_game.Backend.OpenedUrls).AbsoluteUri);
+    }
+
+    [Fact]
+    public void Main_city_counter_and_notices()
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        _game.Restart();
+        Boot();
+        UIDriver.Click(Assert.IsType<GameStartPanel>(Assert.Single(Windows())).ContentPane!, "btnStart");
+        var city = ReachMainCity();
+        var content = city.ContentPane!;
+        var ad = RoleInfo.Instance.ADRecordInfo;
+
+        UIDriver.Click(content, "ADCount");
+        Rt.Step();
+        Assert.True(IsOpen("MsgTips"));
+        Assert.Contains($"观看{ad.ADMax}次后免广告", _game.Backend.LastFrameTexts);
+        ViewMgr.Instance.Close("MsgTips");
+
+        if (RoleInfo.Instance.EquipInfo.GetPosEquip(1) == null)
+        {
+            UIDriver.Click(content, "btn_jianling");
+            Rt.Step();
+            Assert.Contains("未配戴武器", _game.Backend.LastFrameTexts);
+        }
+
+        // A bag update refreshes the counter; removing advertisements hides it.
+        RoleInfo.Instance.ADRecordUpdate(new() { ADCount = 3, ADTotal = 3, ADMax = 20 });
+        RoleInfo.Instance.AdFree = 1;
+        GlobalEventDispatch();
+        var counter = content.Child<GButton>("ADCount");
+        Assert.Equal("3/20", counter.Title);
+        Assert.False(counter.Visible);
+    }
+
+    private static void GlobalEventDispatch() =>
+        Vantrel.Client.Util.GlobalEvent.Instance.DispatchEvent(Vantrel.Client.Util.GlobalEventType.BagUpdate);
+}
