@@ -52,7 +52,8 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     /// <summary>Where the pump's window actions and tips go.</summary>
     public IHallWindows Windows { get; set; } = new ViewMgrHallWindows();
 
-    protected override void OnStart()
+    // read when the component is added, before any start step, so no connection can log in without it
+    protected override void OnAwake()
     {
         Uid = Settings.GetInt(LoginKey, 0);
         uidKey = Settings.GetString(AccountKey, "");

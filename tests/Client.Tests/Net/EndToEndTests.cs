@@ -56,8 +56,8 @@ public sealed class EndToEndTests : IDisposable
 
         RoleInfo.Instance.Uid = 0;
         using var second = Start();
-        Assert.True(second.StepUntil(() => second.Windows.Calls.Contains("open MainCity")));
         Assert.Equal(uid, second.Hall.Uid);
+        Assert.True(second.StepUntil(() => second.Windows.Calls.Contains("open MainCity")));
         Assert.Equal(uid, RoleInfo.Instance.Uid);
         Assert.Equal(1, second.Windows.Calls.Count(c => c == "open MainCity"));
         Assert.Equal(server.ReadState(uid)!.Level, RoleInfo.Instance.Level);
