@@ -7,6 +7,9 @@ namespace Vantrel.Engine;
 public sealed class DebugLog : IDisposable
 {
     private const int KeptLines = 5000;
+
+    /// <summary>A log file larger than this at start is moved aside (one previous file is kept), so it cannot grow without end.</summary>
+    public const long MaxFileBytes = 4 << 20;
     private readonly object _lock = new();
     private readonly Queue<LogLine> _lines = new();
     private readonly bool _toConsole;
@@ -20,6 +23,8 @@ public sealed class DebugLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            var existing = new FileInfo(filePath);
+            if (existing.Exists && existing.Length > MaxFileBytes) File.Move(filePath, filePath + ".1", overwrite: true);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
             {
                 AutoFlush = true,

@@ -42,6 +42,20 @@ public sealed class RuntimeServiceTests : GameTest
     }
 
     [Fact]
+    public void A_log_file_grown_too_large_is_moved_aside_at_start()
+    {
+        var file = Runtime.Log.FilePath!;
+        Runtime.Dispose();
+        File.WriteAllBytes(file, new byte[DebugLog.MaxFileBytes + 1]);
+
+        using var log = new DebugLog(file, toConsole: false);
+        log.Info("fresh");
+
+        Assert.Equal(DebugLog.MaxFileBytes + 1, new FileInfo(file + ".1").Length);
+        Assert.Contains("fresh", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on_when_errors_are_not_rethrown()
     {
         Runtime.Dispose();
