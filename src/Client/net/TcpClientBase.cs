@@ -156,7 +156,19 @@ public sealed class TcpClientBase : IDisposable
         a.OnLoaded(this);
         a.MaxPackageSize = Math.Max(a.MaxPackageSize, config.MaxPackageSize);
         a.ReceivedCallBack = (block, _) => Received?.Invoke(this, block);
-        a.SendCallBack = (bytes, offset, length, _) => WriteAll(s, bytes, offset, length);
+        a.SendCallBack = (bytes, offset, length, _) =>
+        {
+            try
+            {
+                WriteAll(s, bytes, offset, length);
+            }
+            catch (SocketException)
+            {
+                // part of a frame may be out: the stream has lost its frame boundary, so this connection ends
+                Shut(s);
+                throw;
+            }
+        };
         a.ErrorCallBack = message =>
         {
             // After a lost frame boundary nothing later on this stream can be trusted: drop the connection

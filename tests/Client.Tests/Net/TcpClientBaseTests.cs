@@ -16,11 +16,12 @@ public sealed class TcpClientBaseTests : IDisposable
     int connected;
     int disconnected;
 
-    TcpClientBase NewClient(int reconnectAttempts = 10, int intervalMs = 1000, string? address = null)
+    TcpClientBase NewClient(int reconnectAttempts = 10, int intervalMs = 1000, string? address = null, int sendTimeoutMs = 5000)
     {
         var client = new TcpClientBase(new TcpClientConfig
         {
             RemoteAddress = address ?? peer.Address,
+            SendTimeoutMs = sendTimeoutMs,
             AdapterFactory = () => { Interlocked.Increment(ref adapters); return new FixedHeaderPackageAdapter(); },
             ReconnectAttempts = reconnectAttempts,
             ReconnectIntervalMs = intervalMs,
@@ -165,6 +166,23 @@ public sealed class TcpClientBaseTests : IDisposable
         Assert.Equal(1, disconnected);
         Assert.Contains(log, l => l.StartsWith("framing error"));
         Assert.Equal(new[] { "05" }, bodies.Select(Convert.ToHexString));
+    }
+
+    [Fact]
+    public void A_send_that_times_out_half_way_ends_the_connection()
+    {
+        using var client = NewClient(intervalMs: 20, sendTimeoutMs: 100);
+        client.Connect();
+        var stalled = peer.Next();
+        var body = new byte[1 << 20];
+        Assert.Throws<SocketException>(() =>
+        {
+            for (int i = 0; i < 256; i++)
+                client.Send(body, 0, body.Length);
+        });
+        Assert.True(Wait.Until(() => connected == 2));
+        Assert.Equal(1, disconnected);
+        GC.KeepAlive(stalled);
     }
 
     [Fact]
