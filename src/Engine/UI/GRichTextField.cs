@@ -20,12 +20,7 @@ public class GRichTextField : GTextField
         if (stage != null && context.Initiator == this)
         {
             var (lx, ly) = GlobalToLocal(context.Position.X, context.Position.Y);
-            var dy = Style.VAlign switch
-            {
-                Vantrel.Engine.UI.Text.VertAlign.Middle => (Height - Layout.Height) / 2,
-                Vantrel.Engine.UI.Text.VertAlign.Bottom => Height - Layout.Height,
-                _ => 0,
-            };
+            var dy = TextOffsetY;
             var link = Layout.LinkAt(lx, ly - dy);
             if (link != null) Dispatch(UIEvents.ClickLink, link);
         }

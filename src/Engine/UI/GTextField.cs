@@ -4,7 +4,7 @@ using Vantrel.Engine.UI.Text;
 namespace Vantrel.Engine.UI;
 
 /// <summary>
-/// A text: plain, or with colour markup and gradients when <see cref="UbbEnabled"/>; line breaks and tabs;
+/// A text with colour markup and gradients (unless <see cref="UbbEnabled"/> is turned off); line breaks and tabs;
 /// inline variables "{name=value}" filled by <see cref="SetVar"/> and <see cref="FlushVars"/>.
 /// </summary>
 public class GTextField : GObject
@@ -22,6 +22,7 @@ public class GTextField : GObject
     public GTextField()
     {
         Touchable = false;
+        _ubb = true;
     }
 
     public override string Text
@@ -58,7 +59,7 @@ public class GTextField : GObject
         set => Style = _style with { Size = value };
     }
 
-    /// <summary>Whether "[color=…]" and the other tags are read as markup.</summary>
+    /// <summary>Whether "[color=…]" and the other tags are read as markup (on by default; inputs turn it off).</summary>
     public bool UbbEnabled
     {
         get => _ubb;
@@ -137,6 +138,14 @@ public class GTextField : GObject
         if (_autoSize != AutoSize.None) _ = Layout;
     }
 
+    /// <summary>Where the laid-out text starts below the field's top, by its vertical alignment.</summary>
+    public float TextOffsetY => _style.VAlign switch
+    {
+        VertAlign.Middle => (Height - Layout.Height) / 2,
+        VertAlign.Bottom => Height - Layout.Height,
+        _ => 0,
+    };
+
     /// <summary>Extra opacity of the glyphs (an input's faded prompt).</summary>
     protected virtual float TextAlpha => 1;
 
@@ -146,12 +155,7 @@ public class GTextField : GObject
         var layout = Layout;
         var stage = Stage.Current;
         if (stage == null) return;
-        var dy = _style.VAlign switch
-        {
-            VertAlign.Middle => (Height - layout.Height) / 2,
-            VertAlign.Bottom => Height - layout.Height,
-            _ => 0,
-        };
+        var dy = TextOffsetY;
         var box = t.Apply(new Rect(0, dy, MathF.Max(Width, layout.Width), layout.Height));
         if (!list.IsVisible(box)) return;
         list.Label(layout.PlainText, box, _style.Color.WithAlpha(alpha));

@@ -15,6 +15,7 @@ public class GTextInput : GTextField
     public GTextInput()
     {
         Touchable = true;
+        UbbEnabled = false;
         AutoSize = AutoSize.None;
     }
 

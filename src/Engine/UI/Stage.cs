@@ -67,6 +67,9 @@ public sealed class Stage : IDrawLayer
     public GTextInput? Focus { get; private set; }
     public int FrameCount { get; private set; }
 
+    /// <summary>The last exception a UI handler threw (logged, the frame went on); tests read and clear it.</summary>
+    public Exception? LastError { get; set; }
+
     /// <summary>One frame: input, timers, transitions, then the per-frame hooks of shown windows.</summary>
     public void Update(InputState input, float dt)
     {
@@ -74,24 +77,43 @@ public sealed class Stage : IDrawLayer
         Time += dt;
         foreach (var e in input.PointerEvents)
         {
-            if (e.Kind == PointerEventKind.Down) PointerDown(e.Position);
-            else PointerUp(e.Position);
+            var position = e.Position;
+            if (e.Kind == PointerEventKind.Down) Guard(() => PointerDown(position), "press");
+            else Guard(() => PointerUp(position), "click");
         }
         if (input.PointerHeld && _pressed != null) PointerMove(input.PointerPosition);
         if (input.WheelDelta != 0) WheelAt(input.PointerPosition, input.WheelDelta);
         if (Focus != null)
         {
             if (Focus.IsDisposed || !Focus.OnStage) SetFocus(null);
-            else Focus.HandleInput(input);
+            else Guard(() => Focus.HandleInput(input), "text input");
         }
-        Timers.Advance(dt);
+        Timers.Advance(dt, this);
         if (_tickers.Count > 0)
         {
             foreach (var t in _tickers.ToArray())
-                if (!t.Tick(dt)) _tickers.Remove(t);
+            {
+                var running = false;
+                Guard(() => running = t.Tick(dt), "transition");
+                if (!running) _tickers.Remove(t);
+            }
         }
         foreach (var w in Root.Windows.ToArray())
-            if (w.IsShowing) w.RunUpdate();
+            if (w.IsShowing) Guard(w.RunUpdate, w);
+    }
+
+    /// <summary>Runs a game handler; its exception is logged and kept in <see cref="LastError"/> so one bad handler does not stop the frame.</summary>
+    internal void Guard(Action action, object where)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!Runtime.ThrowCallbackErrors)
+        {
+            LastError = e;
+            Runtime.Log.Error($"UI {where}: {e}");
+        }
     }
 
     /// <summary>Appends the UI to a frame's draw list (after the scene, so it is drawn on top).</summary>

@@ -28,7 +28,7 @@ public sealed class Timers
 
     internal void Clear() => _timers.Clear();
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, Stage stage)
     {
         if (_timers.Count == 0) return;
         foreach (var t in _timers.ToArray())
@@ -39,7 +39,7 @@ public sealed class Timers
             if (t.Remaining > 0) continue;
             if (t.Repeat) t.Remaining = MathF.Max(t.Remaining + t.Interval, 0.0001f);
             else t.Cancel();
-            t.Callback();
+            stage.Guard(t.Callback, "timer");
         }
         _timers.RemoveAll(t => t.IsCancelled);
     }

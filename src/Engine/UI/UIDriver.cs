@@ -56,12 +56,7 @@ public static class UIDriver
         var glyph = layout.Glyphs.FirstOrDefault(g => g.Link == link && g.Width > 0);
         if (link < 0 || glyph.Width == 0) throw new InvalidOperationException($"{text} has no link '{linkId}'");
         var line = layout.Lines[glyph.Line];
-        var dy = text.Style.VAlign switch
-        {
-            Text.VertAlign.Middle => (text.Height - layout.Height) / 2,
-            Text.VertAlign.Bottom => text.Height - layout.Height,
-            _ => 0,
-        };
+        var dy = text.TextOffsetY;
         ClickAt(text, text.LocalToGlobal(glyph.X + glyph.Width / 2, line.Y + line.Height / 2 + dy));
     }
 
@@ -70,7 +65,7 @@ public static class UIDriver
     {
         if (!input.IsFocused) Click(input);
         Backend.TypeText(text);
-        Runtime.Current.Step();
+        Step();
     }
 
     /// <summary>Focuses the input, puts the text on the clipboard and pastes it.</summary>
@@ -79,15 +74,15 @@ public static class UIDriver
         if (!input.IsFocused) Click(input);
         Backend.Clipboard = text;
         Backend.Paste();
-        Runtime.Current.Step();
+        Step();
     }
 
     /// <summary>Presses a key in the next frame (Backspace in a focused input).</summary>
     public static void PressKey(Key key)
     {
         Backend.PressKey(key);
-        Runtime.Current.Step();
-        Runtime.Current.Step();
+        Step();
+        Step();
     }
 
     private static void ClickAt(GObject o, (float X, float Y) p)
@@ -98,6 +93,15 @@ public static class UIDriver
         if (!hit.IsDescendantOf(o) && !o.IsDescendantOf(hit))
             throw new InvalidOperationException($"{o} is covered by {hit} at ({p.X:0}, {p.Y:0})");
         Backend.Click(p.X, p.Y);
+        Step();
+    }
+
+    /// <summary>One frame; a UI handler's exception in it fails the caller.</summary>
+    private static void Step()
+    {
+        var stage = Stage.Instance;
+        stage.LastError = null;
         Runtime.Current.Step();
+        if (stage.LastError is { } e) throw new InvalidOperationException($"a UI handler failed: {e.Message}", e);
     }
 }

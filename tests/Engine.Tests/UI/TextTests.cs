@@ -31,7 +31,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void Unknown_tags_stay_text_and_markup_is_off_unless_enabled()
+    public void Unknown_tags_stay_text_and_markup_can_be_turned_off()
     {
         using var game = new UITestGame();
         Assert.Equal("[x]a", Field("[x]a").DisplayedText);

@@ -256,4 +256,18 @@ public sealed class WidgetTests
         UIDriver.Click(mask);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_failing_handler_is_logged_the_frame_goes_on_and_the_driver_reports_it()
+    {
+        using var game = new UITestGame();
+        var content = game.Show("TestWindow").ContentPane!;
+        var later = 0;
+        content.Child<GButton>("btnOk").OnClick.Add(() => throw new InvalidDataException("boom"));
+        Timers.Current.Once(0.01f, () => later++);
+        var e = Assert.Throws<InvalidOperationException>(() => UIDriver.Click(content, "btnOk"));
+        Assert.IsType<InvalidDataException>(e.InnerException);
+        Assert.Equal(1, later);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+    }
 }
