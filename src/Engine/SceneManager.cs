@@ -37,6 +37,13 @@ public sealed class SceneManager
     /// <summary>Asks for a scene by name; it replaces the current one at the end of this frame (or before the next frame).</summary>
     public void Load(string name) => _pending = name;
 
+    /// <summary>Replaces the scene at once, outside the frame loop (tools and tests); starts still wait for the next frame.</summary>
+    public void LoadNow(string name)
+    {
+        _pending = name;
+        ApplyPending();
+    }
+
     /// <summary>A template of the active scene's file, or null.</summary>
     public Template? GetTemplate(string name) => _active?.GetTemplate(name, this);
 
