@@ -102,6 +102,26 @@ public sealed class TCPClientTests : IDisposable
     }
 
     [Fact]
+    public void Bodies_that_do_not_decode_are_dropped_and_the_connection_stays_open()
+    {
+        var s = Connected();
+        var random = new Random(8440);
+        for (int i = 0; i < 200; i++)
+        {
+            var junk = new byte[random.Next(0, 80)];
+            random.NextBytes(junk);
+            var frame = new byte[4 + junk.Length];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(frame, junk.Length);
+            junk.CopyTo(frame, 4);
+            s.Send(frame);
+        }
+        PeerFrames.Send(s, new EquipSZ_SProto { Code = 1 });
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("tips 神铸成功")));
+        Assert.True(game.Client.Online);
+        Assert.Equal(1, peer.AcceptedCount);
+    }
+
+    [Fact]
     public void Heartbeats_go_out_every_two_seconds_while_online()
     {
         var s = Connected();
