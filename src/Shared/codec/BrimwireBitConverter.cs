@@ -129,10 +129,11 @@ public sealed class BrimwireBitConverter
         return bytes;
     }
 
+    // The Try forms, not the Write forms: those are default interface methods and would box the value.
     private void Write<T>(Span<byte> destination, T value) where T : unmanaged, IBinaryInteger<T>
     {
-        if (Little) value.WriteLittleEndian(destination);
-        else value.WriteBigEndian(destination);
+        bool written = Little ? value.TryWriteLittleEndian(destination, out _) : value.TryWriteBigEndian(destination, out _);
+        if (!written) throw new ArgumentException("The destination is shorter than the value.", nameof(destination));
     }
 
     /// <summary>Reads the first width of bytes of <paramref name="source"/> (a shorter span fails).</summary>

@@ -74,6 +74,17 @@ public sealed class ProtocolRoundTripTests
     }
 
     [Fact]
+    public void Encoding_into_a_block_with_room_allocates_nothing()
+    {
+        var update = (BagUpdateProto)new SampleFiller().Fill(typeof(BagUpdateProto));
+        using var block = BytePool.GetByteBlock(64 * 1024);
+        SerializeConvert.FastBinarySerialize(block, update);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) SerializeConvert.FastBinarySerialize(block, update);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_names_the_peers_rely_on_keep_their_spelling()
     {
         Assert.Equal(ProtoMSG.ReName, new ReNameProtp().MsgID);
