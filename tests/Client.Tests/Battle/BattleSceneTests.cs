@@ -36,7 +36,7 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
-    public void Idle_mode_clears_map_1_with_starting_stats_and_reports_three_stars_once()
+    public void Idle_mode_clears_map_1_with_starting_stats_reports_three_stars_once_and_at_speed_3_in_a_third_of_the_frames()
     {
         using var game = new BattleGame();
         var battle = game.Start(1, idle: true);
@@ -52,20 +52,11 @@ public sealed class BattleSceneTests
         Assert.Equal(1, game.AnsweredReports);
         Assert.Equal(3, game.ServerStars(1));
         Assert.Equal(0, game.Client.NeedSend.Count);
-    }
 
-    [Fact]
-    public void At_speed_3_the_same_map_ends_alike_in_about_a_third_of_the_frames()
-    {
-        using var game = new BattleGame();
-        game.Start(1, idle: true);
-        var slow = game.PlayToEnd();
-        Assert.True(game.StepRealTimeUntil(() => game.AnsweredReports == 1));
         game.Start(1, idle: true, speed: 3);
         var fast = game.PlayToEnd();
-
         Assert.Equal((1, 3, 0), (game.Hall.MapID, game.Hall.Star, game.Hall.ADCount));
-        Assert.InRange(fast / (double)slow, 0.28, 0.40);
+        Assert.InRange(fast / (double)frames, 0.28, 0.40);
     }
 
     [Fact]
@@ -102,7 +93,7 @@ public sealed class BattleSceneTests
     public void Touching_a_monster_waits_for_a_rebirth_and_the_fourth_death_loses()
     {
         using var game = new BattleGame();
-        var battle = game.Start(1);
+        var battle = game.Start(1, speed: 3);
         var stats = BattleMain.PlayerInfo!;
 
         for (var death = 0; death < 3; death++)
