@@ -58,7 +58,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>Starts with game data given by the caller instead of the shipped tables.</summary>
     public static GameServer Start(ServerOptions options, GameData data)
     {
-        var store = PlayerStore.Open(options.DatabasePath);
+        var store = PlayerStore.Open(options.DatabasePath, options.WritesPerTransaction);
         Socket? listener = null;
         try
         {
@@ -79,9 +79,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     /// <summary>A player's state as the full-state message carries it (without the key), or null for an unknown id.</summary>
     public IntoHallProto? ReadState(int uid) =>
-        _store.Read(uid, player =>
-            // Through the codec, so the caller holds a copy and not the live state.
-            MessageCodec.Decode<IntoHallProto>(MessageCodec.Encode(StateMessages.IntoHall(player, "", _options.Clock()))));
+        _store.ReadAsync(uid, player =>
+                // Through the codec, so the caller holds a copy and not the live state.
+                MessageCodec.Decode<IntoHallProto>(MessageCodec.Encode(StateMessages.IntoHall(player, "", _options.Clock()))))
+            .GetAwaiter().GetResult();
 
     public void Dispose()
     {

@@ -30,6 +30,12 @@ public sealed record ServerOptions
     /// <summary>Largest incoming body; a larger header closes the connection.</summary>
     public int MaxFrameBytes { get; init; } = 64 * 1024;
 
+    /// <summary>
+    /// Most request writes one database transaction carries. 1 commits every request on its own; a larger value lets
+    /// writes that wait together share a commit (each write stays whole, and no answer leaves before its commit).
+    /// </summary>
+    public int WritesPerTransaction { get; init; } = 1;
+
     /// <summary>Where log lines go; null drops them.</summary>
     public Action<string>? Log { get; init; }
 

@@ -11,21 +11,21 @@ public sealed class StoreTests : IDisposable
     private string DbPath => Path.Combine(_folder, "server.db");
 
     [Fact]
-    public void A_new_file_gets_the_latest_schema_in_wal_mode()
+    public async Task A_new_file_gets_the_latest_schema_in_wal_mode()
     {
         using (var store = PlayerStore.Open(DbPath))
-            Assert.Equal(Schema.LatestVersion, store.SchemaVersion);
+            Assert.Equal(Schema.LatestVersion, await store.SchemaVersionAsync());
         using var db = Raw();
         Assert.Equal("wal", Scalar(db, "PRAGMA journal_mode"));
         Assert.Equal((long)Schema.LatestVersion, Scalar(db, "PRAGMA user_version"));
     }
 
     [Fact]
-    public void Opening_twice_runs_no_migration_again()
+    public async Task Opening_twice_runs_no_migration_again()
     {
         PlayerStore.Open(DbPath).Dispose();
         using var store = PlayerStore.Open(DbPath);
-        Assert.Equal(Schema.LatestVersion, store.SchemaVersion);
+        Assert.Equal(Schema.LatestVersion, await store.SchemaVersionAsync());
     }
 
     [Fact]
@@ -46,19 +46,19 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_request_leaves_the_stored_state_untouched()
+    public async Task A_refused_request_leaves_the_stored_state_untouched()
     {
         using var store = PlayerStore.Open(DbPath);
-        var (uid, _) = store.CreatePlayer(_ => "甲", [1], [2], 1, new PlayerState(), 0);
+        var (uid, _) = await store.CreatePlayerAsync(_ => "甲", [1], [2], 1, new PlayerState(), 0);
         store.Attach(uid);
 
-        store.Execute(uid, 1, 0, player =>
+        await store.ExecuteAsync(uid, 1, 0, player =>
         {
             player.Level = 99;
             return new WorkResult(false, [], []);
         });
 
-        Assert.Equal(1, store.Read(uid, player => (object)player.Level));
+        Assert.Equal(1, await store.ReadAsync(uid, player => (object)player.Level));
     }
 
     [Fact]
@@ -80,11 +80,33 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void Names_already_taken_are_skipped()
+    public void A_damaged_answer_ring_reads_as_far_as_it_is_sound()
+    {
+        var ring = AnswerRing.Add(AnswerRing.Add(null, 20102, 1, [1, 2, 3]), 20104, 2, [4]);
+        Assert.Equal([4], AnswerRing.Find(AnswerRing.Unpack(AnswerRing.Pack(ring)), 20104, 2)!);
+        Assert.Equal([1, 2, 3], AnswerRing.Find(ring[..^3], 20102, 1)!);
+        Assert.Null(AnswerRing.Find(ring[..^3], 20104, 2));
+        Assert.Null(AnswerRing.Unpack([1, 2, 3, 4, 5]));
+    }
+
+    [Fact]
+    public void The_answer_ring_keeps_the_newest_answers()
+    {
+        byte[]? ring = null;
+        for (var i = 1; i <= AnswerRing.Kept + 3; i++)
+            ring = AnswerRing.Add(ring, 20102, i, [(byte)i]);
+        Assert.Null(AnswerRing.Find(ring, 20102, 3));
+        Assert.Equal([4], AnswerRing.Find(ring, 20102, 4)!);
+        Assert.Equal([(byte)(AnswerRing.Kept + 3)], AnswerRing.Find(ring, 20102, AnswerRing.Kept + 3)!);
+        Assert.Null(AnswerRing.Find(ring, 20104, 4));
+    }
+
+    [Fact]
+    public async Task Names_already_taken_are_skipped()
     {
         using var store = PlayerStore.Open(DbPath);
-        store.CreatePlayer(_ => "林逸", [1], [2], 1, new PlayerState(), 0);
-        var (_, name) = store.CreatePlayer(attempt => attempt == 0 ? "林逸" : "林逸二", [1], [2], 1, new PlayerState(), 0);
+        await store.CreatePlayerAsync(_ => "林逸", [1], [2], 1, new PlayerState(), 0);
+        var (_, name) = await store.CreatePlayerAsync(attempt => attempt == 0 ? "林逸" : "林逸二", [1], [2], 1, new PlayerState(), 0);
         Assert.Equal("林逸二", name);
     }
 

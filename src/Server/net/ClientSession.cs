@@ -119,14 +119,14 @@ public sealed class ClientSession : IDisposable
         }
         var request = Decode(() => route.Decode(body));
         var uid = _uid;
-        var bodies = _services.Requests.Handle(uid, request, route);
+        var bodies = await _services.Requests.HandleAsync(uid, request, route);
         if (bodies is not null)
             await SendAsync(bodies);
     }
 
     private async Task LoginAsync(LoginProto login)
     {
-        var result = _services.Login.Login(login);
+        var result = await _services.Login.LoginAsync(login);
         if (result.Uid != 0 && result.Uid != _uid)
         {
             LogOut();

@@ -9,10 +9,10 @@ namespace Vantrel.Server.Rules;
 public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long> clock)
 {
     /// <summary>The bodies to send in order (updates first, the answer last); null when the player is gone.</summary>
-    public IReadOnlyList<byte[]>? Handle(int uid, BaseProto request, RuleBook.Route route)
+    public Task<IReadOnlyList<byte[]>?> HandleAsync(int uid, BaseProto request, RuleBook.Route route)
     {
         var msgId = request.MsgID;
-        return store.Execute(uid, msgId, route.ReqId(request), player =>
+        return store.ExecuteAsync(uid, msgId, route.ReqId(request), player =>
         {
             var context = new RuleContext(player, data, clock());
             var reply = route.Decide(context, request);

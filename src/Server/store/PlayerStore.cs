@@ -4,14 +4,14 @@ using Microsoft.Data.Sqlite;
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The one place player data is read and written. Each player's requests run one at a time under that player's
-/// lock, so every request sees what its predecessors committed; different players run in parallel and meet only
-/// for the short database write. Each request is one transaction, committed before its answer leaves.
+/// The one place player data is read and written. Each player's requests take turns, so every request sees what its
+/// predecessors committed; different players run their rules in parallel and meet only on the database thread,
+/// where each request is one transaction, committed before its answer leaves.
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
-    private readonly object _dbGate = new();
     private readonly SqliteConnection _db;
+    private readonly WriterThread _writer = new();
     private readonly WalCheckpointer _checkpointer;
     private readonly ConcurrentDictionary<int, PlayerSlot> _slots = new();
     private readonly SqliteCommand _findAccount;
@@ -19,12 +19,15 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteCommand _saveState;
     private readonly SqliteCommand _saveStateAndAnswers;
     private readonly SqliteCommand _insertPlayer;
-    private bool _disposed;
+    private readonly CommitBatcher _commits;
+    private SqliteTransaction? _batch;
+    private int _disposed;
 
-    private PlayerStore(SqliteConnection db, WalCheckpointer checkpointer)
+    private PlayerStore(SqliteConnection db, string path, int writesPerTransaction)
     {
         _db = db;
-        _checkpointer = checkpointer;
+        _commits = new CommitBatcher(_writer, () => _batch = _db.BeginTransaction(), _ => _batch!.Commit(),
+            writesPerTransaction);
         _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
         _loadState = Command("SELECT state, answers FROM players WHERE uid = $uid", "$uid");
         _saveState = Command("UPDATE players SET state = $state WHERE uid = $uid", "$uid", "$state");
@@ -34,10 +37,12 @@ public sealed class PlayerStore : IDisposable
             "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, state) " +
             "VALUES ($name, $salt, $hash, $iter, $created, $state)",
             "$name", "$salt", "$hash", "$iter", "$created", "$state");
+        _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
 
     /// <summary>Opens (or creates) the database file in WAL mode and brings its layout up to date.</summary>
-    public static PlayerStore Open(string path)
+    /// <param name="writesPerTransaction">Most request writes one transaction may carry; 1 gives each its own.</param>
+    public static PlayerStore Open(string path, int writesPerTransaction = 1)
     {
         SqliteConnection? db = null;
         try
@@ -61,7 +66,7 @@ public sealed class PlayerStore : IDisposable
             // Checkpoints run on their own thread (see WalCheckpointer), not inside a request's commit.
             Pragma(db, "PRAGMA wal_autocheckpoint = 0");
             Schema.Migrate(db);
-            return new PlayerStore(db, new WalCheckpointer(path));
+            return new PlayerStore(db, path, Math.Max(1, writesPerTransaction));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -70,35 +75,27 @@ public sealed class PlayerStore : IDisposable
         }
     }
 
-    public int SchemaVersion
-    {
-        get { lock (_dbGate) return Schema.ReadVersion(_db); }
-    }
+    public Task<int> SchemaVersionAsync() => _writer.Run(() => Schema.ReadVersion(_db));
 
-    public AccountRow? FindAccount(int uid)
+    public Task<AccountRow?> FindAccountAsync(int uid) => _writer.Run(() =>
     {
-        lock (_dbGate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            _findAccount.Parameters["$uid"].Value = uid;
-            using var reader = _findAccount.ExecuteReader();
-            if (!reader.Read())
-                return null;
-            return new AccountRow(uid, reader.GetString(0), (byte[])reader[1], (byte[])reader[2], reader.GetInt32(3));
-        }
-    }
+        _findAccount.Parameters["$uid"].Value = uid;
+        using var reader = _findAccount.ExecuteReader();
+        if (!reader.Read())
+            return null;
+        return new AccountRow(uid, reader.GetString(0), (byte[])reader[1], (byte[])reader[2], reader.GetInt32(3));
+    });
 
     /// <summary>
     /// Adds a player under the first free name that <paramref name="nameFor"/> offers (it is called with 0, 1, 2 ...,
-    /// always under the store's lock) and returns the new id and name.
+    /// always on the database thread) and returns the new id and name.
     /// </summary>
-    public (int Uid, string Name) CreatePlayer(Func<int, string> nameFor, byte[] salt, byte[] hash, int iterations,
-        PlayerState state, long now)
+    public Task<(int Uid, string Name)> CreatePlayerAsync(Func<int, string> nameFor, byte[] salt, byte[] hash,
+        int iterations, PlayerState state, long now)
     {
         var json = StateJson.Write(state);
-        lock (_dbGate)
+        return _writer.Run(() =>
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
             for (var attempt = 0; ; attempt++)
             {
                 var name = nameFor(attempt);
@@ -126,7 +123,7 @@ public sealed class PlayerStore : IDisposable
                 transaction.Commit();
                 return (uid, name);
             }
-        }
+        });
     }
 
     /// <summary>Keeps the player's state in memory while at least one connection is logged in as that player.</summary>
@@ -142,11 +139,11 @@ public sealed class PlayerStore : IDisposable
         var slot = Slot(uid);
         lock (slot)
         {
-            if (--slot.Sessions <= 0)
-            {
-                slot.Sessions = 0;
-                slot.State = null;
-            }
+            if (--slot.Sessions > 0)
+                return;
+            slot.Sessions = 0;
+            slot.State = null;
+            slot.Answers = null;
         }
     }
 
@@ -155,108 +152,122 @@ public sealed class PlayerStore : IDisposable
     /// already answered gets the kept answer and <paramref name="work"/> does not run.
     /// </summary>
     /// <returns>The bodies to send, in order, or null when the player does not exist.</returns>
-    public IReadOnlyList<byte[]>? Execute(int uid, int msgId, long reqId, Func<PlayerState, WorkResult> work)
+    public async Task<IReadOnlyList<byte[]>?> ExecuteAsync(int uid, int msgId, long reqId, Func<PlayerState, WorkResult> work)
     {
         var slot = Slot(uid);
-        lock (slot)
+        await slot.Turn.WaitAsync();
+        try
         {
-            var state = StateOf(uid, slot);
+            var (state, answers) = await StateOfAsync(uid, slot);
             if (state is null)
                 return null;
-            if (reqId != 0 && AnswerRing.Find(slot.Answers, msgId, reqId) is { } kept)
+            if (reqId != 0 && AnswerRing.Find(answers, msgId, reqId) is { } kept)
                 return [kept];
-            WorkResult result;
-            string json;
-            try
+            var result = work(state);
+            if (!result.Commit)
             {
-                result = work(state);
-                if (!result.Commit)
-                {
-                    // The rule may have touched the object before refusing; the file still holds the truth.
-                    slot.State = null;
-                    return result.Bodies;
-                }
-                json = StateJson.Write(state);
-                var answers = reqId == 0 ? null : AnswerRing.Add(slot.Answers, msgId, reqId, result.Answer);
-                Commit(uid, json, answers);
-                if (answers is not null)
-                    slot.Answers = answers;
+                // The rule may have touched the object before refusing; the file still holds the truth.
+                slot.Forget();
+                return result.Bodies;
             }
-            catch
-            {
-                slot.State = null;
-                throw;
-            }
+            var json = StateJson.Write(state);
+            var ring = reqId == 0 ? null : AnswerRing.Add(answers, msgId, reqId, result.Answer);
+            var packed = ring is null ? null : AnswerRing.Pack(ring);
+            await _commits.Add(() => Write(uid, json, packed));
+            if (ring is not null)
+                slot.Answers = ring;
             return result.Bodies;
+        }
+        catch
+        {
+            slot.Forget();
+            throw;
+        }
+        finally
+        {
+            slot.Turn.Release();
         }
     }
 
     /// <summary>Runs read-only work on a player's current state (the full state after login).</summary>
-    public T? Read<T>(int uid, Func<PlayerState, T> read) where T : class
+    public async Task<T?> ReadAsync<T>(int uid, Func<PlayerState, T> read) where T : class
     {
         var slot = Slot(uid);
-        lock (slot)
+        await slot.Turn.WaitAsync();
+        try
         {
-            var state = StateOf(uid, slot);
+            var (state, _) = await StateOfAsync(uid, slot);
             return state is null ? null : read(state);
+        }
+        finally
+        {
+            slot.Turn.Release();
         }
     }
 
     public void Dispose()
     {
-        lock (_dbGate)
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+            return;
+        _checkpointer.Dispose();
+        _writer.Run(() =>
         {
-            if (_disposed)
-                return;
-            _disposed = true;
             foreach (var command in new[] { _findAccount, _loadState, _saveState, _saveStateAndAnswers, _insertPlayer })
                 command.Dispose();
+            try
+            {
+                WalCheckpointer.Finish(_db);
+            }
+            catch (SqliteException)
+            {
+                // The log stays; the next open replays it.
+            }
             _db.Dispose();
-        }
-        _checkpointer.Dispose();
+            return true;
+        });
+        _writer.Dispose();
     }
 
     private PlayerSlot Slot(int uid) => _slots.GetOrAdd(uid, static _ => new PlayerSlot());
 
     /// <summary>The cached state, or the stored one (cached only while someone is logged in as the player).</summary>
-    private PlayerState? StateOf(int uid, PlayerSlot slot)
+    private async Task<(PlayerState? State, byte[]? Answers)> StateOfAsync(int uid, PlayerSlot slot)
     {
-        if (slot.State is not null)
-            return slot.State;
-        string json;
-        byte[]? answers;
-        lock (_dbGate)
+        if (slot.State is { } cached)
+            return (cached, slot.Answers);
+        var row = await _writer.Run(() =>
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
             _loadState.Parameters["$uid"].Value = uid;
             using var reader = _loadState.ExecuteReader();
             if (!reader.Read())
-                return null;
-            json = reader.GetString(0);
-            answers = reader.IsDBNull(1) ? null : (byte[])reader[1];
+                return ((string, byte[]?)?)null;
+            return (reader.GetString(0), reader.IsDBNull(1) ? null : (byte[])reader[1]);
+        });
+        if (row is not { } found)
+            return (null, null);
+        var state = StateJson.Read(found.Item1);
+        var answers = AnswerRing.Unpack(found.Item2);
+        lock (slot)
+        {
+            if (slot.Sessions > 0)
+            {
+                slot.State = state;
+                slot.Answers = answers;
+            }
         }
-        var state = StateJson.Read(json);
-        slot.Answers = answers;
-        if (slot.Sessions > 0)
-            slot.State = state;
-        return state;
+        return (state, answers);
     }
 
-    private void Commit(int uid, string json, byte[]? answers)
+    /// <summary>One request's write: a single statement, inside the transaction the batcher opened.</summary>
+    private void Write(int uid, string json, byte[]? answers)
     {
-        lock (_dbGate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var transaction = _db.BeginTransaction();
-            var command = answers is null ? _saveState : _saveStateAndAnswers;
-            command.Transaction = transaction;
-            command.Parameters["$uid"].Value = uid;
-            command.Parameters["$state"].Value = json;
-            if (answers is not null)
-                command.Parameters["$answers"].Value = answers;
-            command.ExecuteNonQuery();
-            transaction.Commit();
-        }
+        var command = answers is null ? _saveState : _saveStateAndAnswers;
+        command.Transaction = _batch;
+        command.Parameters["$uid"].Value = uid;
+        command.Parameters["$state"].Value = json;
+        if (answers is not null)
+            command.Parameters["$answers"].Value = answers;
+        command.ExecuteNonQuery();
     }
 
     private SqliteCommand Command(string sql, params string[] parameters)
@@ -277,11 +288,21 @@ public sealed class PlayerStore : IDisposable
             throw new ServerStartException($"The database refused '{sql}' (got '{result}').");
     }
 
-    /// <summary>A player's lock (the object itself), login count, cached state and kept answers.</summary>
+    /// <summary>A player's turn, login count (under the object's lock), cached state and kept answers.</summary>
     private sealed class PlayerSlot
     {
+        public readonly SemaphoreSlim Turn = new(1, 1);
         public int Sessions;
         public PlayerState? State;
         public byte[]? Answers;
+
+        public void Forget()
+        {
+            lock (this)
+            {
+                State = null;
+                Answers = null;
+            }
+        }
     }
 }

@@ -3,21 +3,26 @@ using Microsoft.Data.Sqlite;
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// Copies the write-ahead log back into the database file from a second connection, once a second. A passive
-/// checkpoint never blocks the writer, so no request waits for the file's fsync; the log restarts from its beginning
-/// once a checkpoint has caught up.
+/// Copies the write-ahead log back into the database file from a second connection, so that no request's commit
+/// pays for it. A first pass runs beside the writer and copies nearly everything; a second, short pass runs while
+/// the writer waits and finishes the copy, so that the log starts again from its beginning and never grows without
+/// bound under a steady stream of writes.
 /// </summary>
 public sealed class WalCheckpointer : IDisposable
 {
-    public static readonly TimeSpan Period = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan Period = TimeSpan.FromMilliseconds(250);
 
     private readonly SqliteConnection _db;
+    private readonly Action<Action> _whileWriterWaits;
     private readonly Timer _timer;
     private readonly object _gate = new();
     private bool _disposed;
 
-    public WalCheckpointer(string path)
+    /// <param name="path">The database file.</param>
+    /// <param name="whileWriterWaits">Runs its argument while no write transaction is open, and waits for it.</param>
+    public WalCheckpointer(string path, Action<Action> whileWriterWaits)
     {
+        _whileWriterWaits = whileWriterWaits;
         _db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -25,14 +30,13 @@ public sealed class WalCheckpointer : IDisposable
             Pooling = false,
         }.ToString());
         _db.Open();
-        _timer = new Timer(_ => Checkpoint("PASSIVE"), null, Period, Period);
+        _timer = new Timer(_ => Run(), null, Period, Period);
     }
 
+    /// <summary>Stops the timer; the last full pass is the writer's to run before it closes (see <see cref="Finish"/>).</summary>
     public void Dispose()
     {
         _timer.Dispose();
-        // A last full checkpoint leaves a short log behind at a clean stop.
-        Checkpoint("TRUNCATE");
         lock (_gate)
         {
             _disposed = true;
@@ -40,23 +44,35 @@ public sealed class WalCheckpointer : IDisposable
         }
     }
 
-    private void Checkpoint(string mode)
+    /// <summary>Copies the whole log and empties it; for a clean stop.</summary>
+    public static void Finish(SqliteConnection writer) => Pragma(writer, "PRAGMA wal_checkpoint(TRUNCATE)");
+
+    private void Run()
     {
-        lock (_gate)
+        if (!Monitor.TryEnter(_gate))
+            return; // the previous pass is still running
+        try
         {
             if (_disposed)
                 return;
-            try
-            {
-                using var command = _db.CreateCommand();
-                // The mode is one of our two constants, never outside text.
-                command.CommandText = $"PRAGMA wal_checkpoint({mode})";
-                command.ExecuteNonQuery();
-            }
-            catch (SqliteException)
-            {
-                // Busy or locked: the next period tries again; the log only grows meanwhile.
-            }
+            Pragma(_db, "PRAGMA wal_checkpoint(PASSIVE)");
+            _whileWriterWaits(() => Pragma(_db, "PRAGMA wal_checkpoint(PASSIVE)"));
         }
+        catch (Exception e) when (e is SqliteException or ObjectDisposedException)
+        {
+            // Busy, locked or closing: the next period tries again; the log only grows meanwhile.
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
+        }
+    }
+
+    private static void Pragma(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        // The text is one of our constants, never outside input.
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

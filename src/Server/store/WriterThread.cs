@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+
+namespace Vantrel.Server.Store;
+
+/// <summary>
+/// The one thread that touches the database connection. Work is queued and run back to back, so a busy server
+/// never hands a lock from thread to thread between two commits; callers await their item's task.
+/// </summary>
+public sealed class WriterThread : IDisposable
+{
+    private readonly BlockingCollection<Action> _queue = new();
+    private readonly Thread _thread;
+
+    public WriterThread()
+    {
+        _thread = new Thread(Loop) { IsBackground = true, Name = "database" };
+        _thread.Start();
+    }
+
+    public Task<T> Run<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!TryQueue(() =>
+            {
+                try
+                {
+                    done.SetResult(work());
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            }))
+            done.SetException(new ObjectDisposedException(nameof(WriterThread)));
+        return done.Task;
+    }
+
+    /// <summary>Runs <paramref name="work"/> on the thread and waits for it; for callers that are not async.</summary>
+    public void RunAndWait(Action work) => Run(() =>
+    {
+        work();
+        return true;
+    }).GetAwaiter().GetResult();
+
+    /// <summary>Finishes the work already queued, then stops the thread.</summary>
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        if (Thread.CurrentThread != _thread)
+            _thread.Join();
+    }
+
+    private bool TryQueue(Action work)
+    {
+        try
+        {
+            return _queue.TryAdd(work);
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // adding completed: the store is closing
+        }
+    }
+
+    private void Loop()
+    {
+        foreach (var work in _queue.GetConsumingEnumerable())
+            work();
+    }
+}
