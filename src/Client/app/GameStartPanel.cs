@@ -10,8 +10,7 @@ public sealed class GameStartPanel : Window
 
     public GameStartPanel()
     {
-        ContentPane = UIPackage.CreateObject("Basic", "GameStart") as GComponent
-            ?? throw new InvalidOperationException("UI component ui://Basic/GameStart not found");
+        ContentPane = BasicPackage.Create("GameStart");
         btnStart = ContentChild<GButton>("btnStart");
         txt = ContentChild<GRichTextField>("txt");
         btnStart.OnClick.Add(OnStart);

@@ -25,7 +25,7 @@ public sealed class Policy : Component
 
     protected override void OnStart()
     {
-        UIPackage.AddPackage("Basic");
+        UIPackage.AddPackage(BasicPackage.Name);
         UIConfig.DefaultFont = "Regular";
         UIConfig.ButtonSound = "ui://Basic/button";
         _gameObject = Owner;

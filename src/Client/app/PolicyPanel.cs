@@ -12,8 +12,7 @@ public sealed class PolicyPanel : Window
 
     public PolicyPanel()
     {
-        ContentPane = UIPackage.CreateObject("Basic", "Policy") as GComponent
-            ?? throw new InvalidOperationException("UI component ui://Basic/Policy not found");
+        ContentPane = BasicPackage.Create("Policy");
         btnAgree = ContentChild<GButton>("btnAgree");
         btnDisagree = ContentChild<GButton>("btnDisagree");
         txt = ContentChild<GRichTextField>("txt");

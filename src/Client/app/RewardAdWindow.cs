@@ -16,9 +16,7 @@ public sealed class RewardAdWindow : Window
     /// <param name="closed">Called once when the window closes: true when the countdown had ended.</param>
     public RewardAdWindow(int seconds, Action<bool> closed)
     {
-        if (UIPackage.GetByName("Basic") == null) UIPackage.AddPackage("Basic");
-        ContentPane = UIPackage.CreateObject("Basic", "RewardAd") as GComponent
-            ?? throw new InvalidOperationException("UI component ui://Basic/RewardAd not found");
+        ContentPane = BasicPackage.Create("RewardAd");
         countdown = ContentChild<GTextField>("countdown");
         btnClose = ContentChild<GObject>("btnClose");
         btnSkip = ContentChild<GObject>("btnSkip");

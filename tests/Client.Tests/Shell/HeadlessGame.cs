@@ -1,4 +1,7 @@
+using Vantrel.Client.App;
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Tests.Shell;
@@ -27,6 +30,14 @@ public sealed class HeadlessGame : IDisposable
     {
         Runtime.Dispose();
         Runtime = new Runtime(Backend, Options());
+    }
+
+    /// <summary>What the start-up gives the windows: the tables, the package "Res" and its bindings.</summary>
+    public void LoadTablesAndRes()
+    {
+        ConfigTables.InitAll();
+        UIPackage.AddPackage("Res");
+        foreach (var (url, create) in GameMain.Bindings) UIObjectFactory.Bind(url, create);
     }
 
     public IEnumerable<string> LogTexts(LogLevel? level = null) =>

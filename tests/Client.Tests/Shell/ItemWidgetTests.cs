@@ -15,9 +15,7 @@ public sealed class ItemWidgetTests : IDisposable
 
     public ItemWidgetTests()
     {
-        ConfigTables.InitAll();
-        UIPackage.AddPackage("Res");
-        foreach (var (url, create) in GameMain.Bindings) UIObjectFactory.Bind(url, create);
+        _game.LoadTablesAndRes();
         RoleInfo.Instance.BagUpdate([], false);
     }
 

@@ -14,9 +14,7 @@ public sealed class NoticeTests : IDisposable
 
     public NoticeTests()
     {
-        ConfigTables.InitAll();
-        UIPackage.AddPackage("Res");
-        foreach (var (url, create) in GameMain.Bindings) UIObjectFactory.Bind(url, create);
+        _game.LoadTablesAndRes();
         GetItemTips.Item = null;
     }
 

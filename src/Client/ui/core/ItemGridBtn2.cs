@@ -1,26 +1,10 @@
-using Vantrel.Engine.UI;
-using Vantrel.Shared.Proto;
-
 namespace Vantrel.Client.UI.Core;
 
 /// <summary>A clickable item cell that keeps what it showed when given an empty record.</summary>
-public sealed class ItemGridBtn2 : GButton
+public sealed class ItemGridBtn2 : ItemCellButton
 {
-    public ItemGrid item = null!;
-    public GObject choose = null!;
-    public ItemMSG? ItemData;
-
-    protected override void OnConstruct()
+    public override void OnReader()
     {
-        base.OnConstruct();
-        item = Child<ItemGrid>("item");
-        choose = Child<GObject>("choose");
-    }
-
-    public void OnReader()
-    {
-        if (ItemData == null) return;
-        item.ItemData = ItemData;
-        item.OnReader();
+        if (ItemData != null) DrawItem();
     }
 }

@@ -1,0 +1,28 @@
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Client.UI.Core;
+
+/// <summary>A clickable item cell: the inner cell "item", the selection mark "choose" and the record to draw.</summary>
+public abstract class ItemCellButton : GButton
+{
+    public ItemGrid item = null!;
+    public GObject choose = null!;
+    public ItemMSG? ItemData;
+
+    protected override void OnConstruct()
+    {
+        base.OnConstruct();
+        item = Child<ItemGrid>("item");
+        choose = Child<GObject>("choose");
+    }
+
+    /// <summary>Redraws the inner cell with <see cref="ItemData"/>.</summary>
+    public abstract void OnReader();
+
+    protected void DrawItem()
+    {
+        item.ItemData = ItemData;
+        item.OnReader();
+    }
+}
