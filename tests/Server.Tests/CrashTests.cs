@@ -2,6 +2,7 @@ using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;
 
+[Collection(TablesCollection.Name)]
 public sealed class CrashTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vantrel-crash-").FullName;
@@ -15,8 +16,7 @@ public sealed class CrashTests : IDisposable
         int startCoins;
         var sent = 0;
         var answered = 0;
-        var lastAnswered = 0L;
-        using (var server = new ServerProcess(db, TestData.AssetsPath))
+        using (var server = new ServerProcess(db, TestData.ShippedAssets))
         {
             using var client = new TestClient(server.Port);
             client.Send(new LoginProto());
@@ -49,7 +49,6 @@ public sealed class CrashTests : IDisposable
                     if (id != ProtoMSG.GameWin_S)
                         continue;
                     answered++;
-                    lastAnswered = answered;
                     window.Release();
                     if (answered == 200)
                         server.Kill();
@@ -62,19 +61,20 @@ public sealed class CrashTests : IDisposable
         }
 
         Assert.True(answered >= 200);
-        using var restarted = new ServerProcess(db, TestData.AssetsPath);
+        using var restarted = new ServerProcess(db, TestData.ShippedAssets);
         using var again = new TestClient(restarted.Port);
         again.Send(new LoginProto { Uid = uid, UidKey = key });
         Assert.Equal(1, again.Receive<Login_SProto>().Code);
-        var granted = (Coins(again.Receive<IntoHallProto>().Bag) - startCoins) / 100;
+        var drop = TestData.ShippedGame.Maps[1].Drop.Single(item => item.Id == TestData.Coins).Count;
+        var granted = (Coins(again.Receive<IntoHallProto>().Bag) - startCoins) / drop;
         Assert.InRange(granted, answered, Volatile.Read(ref sent));
 
-        // The last answered result, resent, is recognised and not granted again.
-        again.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = lastAnswered });
+        // The last result that reached the file, resent, is recognised and not granted again.
+        again.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = granted });
         Assert.Equal(1, again.Receive<GameWin_SProto>().Code);
         again.Send(new LoginProto { Uid = uid, UidKey = key });
         again.Receive<Login_SProto>();
-        Assert.Equal(startCoins + granted * 100, Coins(again.Receive<IntoHallProto>().Bag));
+        Assert.Equal(startCoins + granted * drop, Coins(again.Receive<IntoHallProto>().Bag));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -36,7 +36,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void New_player_starts_with_coins_materials_and_equipment_to_upgrade()
+    public void New_player_starts_with_the_game_s_starting_items_and_one_instance_per_piece()
     {
         using var server = new TestServer();
         using var client = server.Connect();
@@ -44,7 +44,6 @@ public sealed class LoginTests
         client.Receive<Create_SProto>();
         var bag = client.Receive<IntoHallProto>().Bag;
 
-        // The first strengthening costs 50 coins and 3 ore per piece and the first star 2 gems; two pieces start.
         Assert.Equal(600, Stack(bag, TestData.Coins));
         Assert.Equal(6, Stack(bag, TestData.Ore));
         Assert.Equal(4, Stack(bag, TestData.Gem));

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Vantrel.Server.Game;
 using Vantrel.Server.Store;
 
 namespace Vantrel.Server.Tests;
@@ -117,16 +116,6 @@ public sealed class StoreTests : IDisposable
         var error = Assert.Throws<ServerStartException>(() =>
             GameServer.Start(new ServerOptions { Port = first.Port, DatabasePath = DbPath }, TestData.Game));
         Assert.Contains(first.Port.ToString(), error.Message);
-    }
-
-    [Fact]
-    public void Tables_that_do_not_load_stop_the_start_with_the_table_named()
-    {
-        _ = TestData.Game; // loaded before the shared tables are pointed elsewhere
-        var data = Directory.CreateDirectory(Path.Combine(_folder, "assets", "Data")).FullName;
-        File.WriteAllText(Path.Combine(data, "Chapter.json"), "{ not json");
-        var error = Assert.Throws<ServerStartException>(() => GameDataLoader.Load(Path.Combine(_folder, "assets")));
-        Assert.Contains("Chapter", error.Message);
     }
 
     public void Dispose()

@@ -29,5 +29,18 @@ public sealed class GameData(
 
     public ItemInfo? Item(int id) => items.GetValueOrDefault(id);
 
-    public bool IsTreasureMonster(int id) => monsterTypes.TryGetValue(id, out var type) && type == TreasureMonsterType;
+    public bool IsTreasureMonster(int id) => BoxTier(id) > 0;
+
+    /// <summary>
+    /// How many times the map's drop a treasure monster's box holds: its place among the treasure monsters in id
+    /// order (the first gives the drop once, the next twice ...); 0 for any other monster.
+    /// </summary>
+    public int BoxTier(int monsterId) => _boxTiers.GetValueOrDefault(monsterId);
+
+    private readonly Dictionary<int, int> _boxTiers = monsterTypes
+        .Where(monster => monster.Value == TreasureMonsterType)
+        .Select(monster => monster.Key)
+        .Order()
+        .Select((id, place) => (id, place))
+        .ToDictionary(entry => entry.id, entry => entry.place + 1);
 }

@@ -13,17 +13,18 @@ public static class GameDataLoader
     /// <summary>The battle lays out this many lines of a map's path; boxes beyond them never appear.</summary>
     public const int LayoutLines = 22;
 
-    /// <summary>Loads every table from <paramref name="assetsPath"/> (or the usual assets folder) and checks them.</summary>
+    /// <summary>Loads every table from <paramref name="assetsPath"/> (or the usual assets folder) and runs the data check.</summary>
     /// <exception cref="ServerStartException">A table is missing, malformed or fails the data check.</exception>
     public static GameData Load(string? assetsPath)
     {
         try
         {
             using (assetsPath is null ? null : TextResources.UseRoot(assetsPath))
-                ConfigTables.InitAll();
+                ConfigCheck.LoadAndCheck();
             return FromTables();
         }
-        catch (Exception e) when (e is TableLoadException or DirectoryNotFoundException or FormatException)
+        catch (Exception e) when (e is TableLoadException or InvalidDataException or DirectoryNotFoundException
+                                      or FormatException)
         {
             throw new ServerStartException("The game tables cannot be used: " + e.Message, e);
         }

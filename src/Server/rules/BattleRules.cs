@@ -67,6 +67,7 @@ public sealed class BattleRules : IRuleArea
     /// <summary>
     /// A box belongs to a treasure monster of the battle in progress; as the client names only the monster, the box
     /// counts against the highest open map whose layout places that monster, and each placement opens once per battle.
+    /// It holds that map's drop without its equipment, times the monster's tier, doubled after an advertisement.
     /// </summary>
     private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
     {
@@ -83,7 +84,9 @@ public sealed class BattleRules : IRuleArea
         if (source is null)
             return Reply.Refuse(answer);
 
-        answer.Items = context.Grant(source.Drop, request.ADReward == 1 ? 2 : 1);
+        var contents = source.Drop.Where(item => context.Data.Item(item.Id) is { IsEquipment: false });
+        var times = context.Data.BoxTier(request.BaoXiangID) * (request.ADReward == 1 ? 2 : 1);
+        answer.Items = context.Grant(contents, times);
         player.BoxesOpened.Add(request.BaoXiangID);
         if (request.ADReward == 1)
             CountAdvertisements(context, 1);
