@@ -18,6 +18,7 @@ public sealed class Stage : IDrawLayer
     private static Stage? _instance;
     private readonly Dictionary<string, AudioClip?> _sounds = new();
     private readonly List<ITicker> _tickers = new();
+    private readonly List<GObject> _scratch = new();
     private readonly Dictionary<int, (TextureHandle Handle, int Version)> _pages = new();
     private GObject? _pressed;
     private Vector2 _pressPos, _lastPos;
@@ -98,8 +99,14 @@ public sealed class Stage : IDrawLayer
                 if (!running) _tickers.Remove(t);
             }
         }
-        foreach (var w in Root.Windows.ToArray())
+        _scratch.Clear();
+        foreach (var c in Root.Children)
+            if (c is Window { IsShowing: true }) _scratch.Add(c);
+        foreach (var c in _scratch)
+        {
+            var w = (Window)c;
             if (w.IsShowing) Guard(w.RunUpdate, w);
+        }
     }
 
     /// <summary>Runs a game handler; its exception is logged and kept in <see cref="LastError"/> so one bad handler does not stop the frame.</summary>

@@ -4,6 +4,9 @@ namespace Vantrel.Engine.UI.Art;
 public static class ArtPainter
 {
     private static readonly Color DarkFill = new(24, 28, 44);
+    private const int MaxCachedLayouts = 4096;
+    // Glyph icons repeat in every cell of every list: lay each text out once per size and screen scale.
+    private static readonly Dictionary<(string Text, float Size, float Scale), Text.TextLayout> Layouts = new();
 
     public static void Paint(DrawList list, ArtDesc art, Rect r, Color tint, float alpha, float time, string? package)
     {
@@ -109,7 +112,13 @@ public static class ArtPainter
     {
         var stage = Stage.Current;
         if (stage == null) return;
-        var layout = Text.TextLayout.Build([new Text.TextSpan(text, null, null, null)], new Text.TextStyle { Size = size, Color = color }, 0, 0, stage.ContentScale);
+        var key = (text, MathF.Round(size, 1), stage.ContentScale);
+        if (!Layouts.TryGetValue(key, out var layout))
+        {
+            if (Layouts.Count >= MaxCachedLayouts) Layouts.Clear();
+            layout = Text.TextLayout.Build([new Text.TextSpan(text, null, key.Item2, null)], new Text.TextStyle { Size = key.Item2 }, 0, 0, stage.ContentScale);
+            Layouts[key] = layout;
+        }
         var ox = r.X + (r.Width - layout.Width) / 2;
         var oy = r.Y + (r.Height - layout.Height) / 2;
         list.Label(text, new Rect(ox, oy, layout.Width, layout.Height), color);
