@@ -156,6 +156,12 @@ public sealed class StartUpTests : IDisposable
             Assert.Contains("未配戴武器", _game.Backend.LastFrameTexts);
         }
 
+        // A window not built yet opens nothing; the challenge opens the chapter window once the state is in.
+        Assert.Null(WindowCatalog.Create("NoSuchPanel"));
+        UIDriver.Click(content, "btn_challenge");
+        Assert.True(IsOpen("ChapterPanel"));
+        ViewMgr.Instance.Close("ChapterPanel");
+
         // A bag update refreshes the counter; removing advertisements hides it.
         RoleInfo.Instance.ADRecordUpdate(new() { ADCount = 3, ADTotal = 3, ADMax = 20 });
         RoleInfo.Instance.AdFree = 1;
