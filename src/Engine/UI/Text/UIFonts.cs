@@ -9,7 +9,6 @@ public static class UIFonts
     public const string CjkFontPath = "fonts/DroidSansFallbackFull.ttf";
     /// <summary>Latin letters and digits, which the CJK font lacks.</summary>
     public const string LatinFontPath = "fonts/DejaVuSans.ttf";
-    private const string SystemLatinFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private static UIFont? _latin;
     private static bool _latinLooked;
     private static readonly Dictionary<string, string> Files = new() { ["Regular"] = CjkFontPath };
@@ -46,7 +45,6 @@ public static class UIFonts
         if (_latinLooked) return _latin;
         _latinLooked = true;
         var file = UIAssets.PathOf(LatinFontPath);
-        if (!File.Exists(file)) file = SystemLatinFont;
         if (!File.Exists(file))
         {
             UILog.Warn($"no Latin font ({LatinFontPath}): letters and digits will not show");
