@@ -103,14 +103,17 @@ public sealed partial class HallModel
     // and the server answers a repeat of the same ReqId once.
     void SendKept(int answerId, BaseProto message)
     {
-        TCPClient.Instance.NeedSend.Add(answerId, message);
+        Client.NeedSend.Add(answerId, message);
         Send(message);
     }
 
-    static void Send(BaseProto message)
+    void Send(BaseProto message)
     {
         using var block = BytePool.GetByteBlock(1024);
         SerializeConvert.FastBinarySerialize(block, message);
-        TCPClient.Instance.Send(block);
+        Client.Send(block);
     }
+
+    // the manager of this model's own game, even when another game's manager holds the singleton slot
+    TCPClient Client => Connection ?? TCPClient.Instance;
 }

@@ -49,6 +49,9 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     /// <summary>The account key sent with <see cref="Uid"/> at every login.</summary>
     public string UidKey => uidKey;
 
+    /// <summary>The connection manager that sends this model's requests; set when that manager starts.</summary>
+    public TCPClient? Connection { get; set; }
+
     /// <summary>Where the pump's window actions and tips go.</summary>
     public IHallWindows Windows { get; set; } = new ViewMgrHallWindows();
 

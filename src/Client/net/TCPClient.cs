@@ -49,6 +49,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         mainThreadId = Environment.CurrentManagedThreadId;
         // taken here, on the main thread: the network threads must not look singletons up
         hall = HallModel.Instance;
+        hall.Connection = this;
         mIPHost = Globalcfg.IPHost;
         m_tcpClient = new TcpClientBase(new TcpClientConfig
         {
@@ -67,6 +68,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     protected override void OnUpdate() => Step(Time.DeltaTime);
 
     protected override void OnQuit() => m_tcpClient?.Close();
+
+    // also when the component goes away without a quit (its game ended), so no orphan keeps reconnecting
+    protected override void OnDisable() => m_tcpClient?.Close();
 
     // received messages, then the lost-connection window, then the heartbeat
     void Step(float deltaTime)

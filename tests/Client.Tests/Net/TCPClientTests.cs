@@ -122,6 +122,16 @@ public sealed class TCPClientTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_ends_without_a_quit_closes_its_connection_for_good()
+    {
+        var s = Connected();
+        game.Runtime.Dispose();
+        Assert.True(LoopbackPeer.ClosedByClient(s));
+        Thread.Sleep(1300);
+        Assert.Equal(1, peer.AcceptedCount);
+    }
+
+    [Fact]
     public void Heartbeats_go_out_every_two_seconds_while_online()
     {
         var s = Connected();
