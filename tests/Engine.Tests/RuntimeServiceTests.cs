@@ -32,6 +32,13 @@ public sealed class RuntimeServiceTests : GameTest
         Assert.Equal(opened ? 1 : 0, Backend.OpenedUrls.Count);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", "127.0.0.1")]
+    [InlineData("localhost", "127.0.0.1")]
+    [InlineData("::1", "::1")]
+    public void Host_names_resolve_to_their_first_address_ipv4_first(string host, string expected) =>
+        Assert.Equal(expected, HostNames.Resolve(host));
+
     [Fact]
     public void The_log_keeps_levels_and_writes_its_file()
     {
