@@ -2,7 +2,9 @@ using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
 using Vantrel.Server;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
@@ -27,13 +29,16 @@ internal sealed class BattleGame : IDisposable
         _server = StartServer(0);
         Backend = new HeadlessBackend();
         Runtime = new Runtime(Backend, RuntimeOptions.Isolated(Path.Combine(Folder, "client"), AssetRoot.Path));
-        BattleComponents.Register(Runtime.Registry);
+        GameComponents.Register(Runtime.Registry);
+        foreach (var (url, create) in GameMain.Bindings)
+            UIObjectFactory.Bind(url, create);
         Globalcfg.IPHost = "127.0.0.1:" + _server.Port;
         RoleInfo.Instance.Uid = 0;
         Hall = HallModel.Instance;
         Client = TCPClient.Instance;
         Client.Init();
-        if (!StepRealTimeUntil(() => RoleInfo.IsLoadData && Hall.Uid != 0 && RoleInfo.Instance.Uid == Hall.Uid))
+        // Logged in once the full state has opened the main city, as at a real start.
+        if (!StepRealTimeUntil(() => RoleInfo.IsLoadData && RoleInfo.Instance.Uid == Hall.Uid && ViewMgr.Instance.TryGetView("MainCity", out _)))
             throw new TimeoutException("the game did not log in to the embedded server");
     }
 

@@ -56,6 +56,14 @@ public sealed class BattleWindowTests
         Assert.Equal(BattleMain.HallScene, game.Runtime.Scenes.ActiveScene);
     }
 
+    [Fact]
+    public void The_main_city_challenge_button_opens_the_chapter_window()
+    {
+        using var game = new BattleGame();
+        UIDriver.Click(Open<MainCity>("MainCity").ContentPane!, "btn_challenge");
+        Assert.True(ViewMgr.Instance.TryGetView(ChapterPanel.View, out _));
+    }
+
     private static void ClickOutsideThePanel(BattleGame game)
     {
         game.Backend.Click(540, 1880);
@@ -181,7 +189,8 @@ public sealed class BattleWindowTests
 
         Assert.Equal(page, content.Ctrl("c1").SelectedIndex);
         Assert.Equal(text, content.Child<GTextField>("star").Text);
-        Assert.Equal(1, content.Child<GList>("list").NumItems);
+        var cell = Assert.IsType<ItemGrid>(Assert.Single(content.Child<GList>("list").Cells));
+        Assert.Equal(1, cell.ItemData!.Id);
         Assert.True(content.Child<GGroup>("AdRewatdGroup").Visible);
     }
 
