@@ -12,6 +12,8 @@ public class GLoader : GObject
     private ArtDesc? _art;
     private string? _artPackage;
     private GComponent? _content;
+    // Cells are redrawn often: report each unknown address once, not on every redraw.
+    private static readonly HashSet<string> Reported = new();
 
     /// <summary>The address shown; null or empty clears it.</summary>
     public string? Url
@@ -52,7 +54,7 @@ public class GLoader : GObject
         var item = UIPackage.GetItemByURL(_url);
         if (item == null)
         {
-            if (_url != null) UILog.Warn($"loader '{Name}': nothing at {_url}");
+            if (_url != null && Reported.Add(_url)) UILog.Warn($"loader '{Name}': nothing at {_url}");
             return;
         }
         if (item.Kind == PackageItemKind.Image)
