@@ -91,6 +91,19 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void A_refused_login_ends_the_player_the_connection_had()
+    {
+        using var server = new TestServer();
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(new LoginProto { Uid = uid, UidKey = "wrong-key-wrong-key" });
+        Assert.Equal(0, client.Receive<Login_SProto>().Code);
+
+        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
+    }
+
+    [Fact]
     public void Unknown_id_creates_a_new_player()
     {
         using var server = new TestServer();

@@ -127,10 +127,12 @@ public sealed class ClientSession : IDisposable
     private async Task LoginAsync(LoginProto login)
     {
         var result = await _services.Login.LoginAsync(login);
-        if (result.Uid != 0 && result.Uid != _uid)
+        // A refused login also ends the player the connection had before: it is who the last login says.
+        if (result.Uid != _uid)
         {
             LogOut();
-            _services.Store.Attach(result.Uid);
+            if (result.Uid != 0)
+                _services.Store.Attach(result.Uid);
             _uid = result.Uid;
         }
         await SendAsync(result.Bodies);

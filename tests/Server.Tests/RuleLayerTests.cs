@@ -1,0 +1,94 @@
+using Vantrel.Server.Game;
+using Vantrel.Server.Net;
+using Vantrel.Server.Rules;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Tests;
+
+/// <summary>The rule layer on its own: what a new area's rule gets sent, and in which order.</summary>
+public sealed class RuleLayerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantrel-rules-").FullName;
+    private readonly PlayerStore _store;
+
+    public RuleLayerTests() => _store = PlayerStore.Open(Path.Combine(_folder, "rules.db"));
+
+    [Fact]
+    public async Task Updates_go_before_the_answer_bag_then_role_then_rewards()
+    {
+        var book = new RuleBook();
+        book.On<RoleAddXiuWeiProto>(ProtoMSG.Role_Add_XiuWei, (context, _) =>
+        {
+            context.Player.XiuWei += 10;
+            context.MarkRole();
+            context.GrantUnasked([new ItemCount(TestData.Coins, 7)]);
+            return Reply.Done(new RoleAddXiuWei_SProto { Code = 1 });
+        });
+        var uid = await NewPlayer();
+
+        var bodies = await Handle(book, uid, new RoleAddXiuWeiProto());
+
+        Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.Role_Update_S, ProtoMSG.Reward_S, ProtoMSG.Role_Add_XiuWei_S],
+            bodies.Select(MessageCodec.PeekId));
+        Assert.Equal(10, MessageCodec.Decode<RoleUpdateProto>(bodies[1]).XiuWei);
+        Assert.Equal((TestData.Coins, 7), MessageCodec.Decode<Reward_SProto>(bodies[2]).Items.Select(item => (item.Id, item.Num)).Single());
+        Assert.Equal(10, await _store.ReadAsync(uid, player => (object)player.XiuWei));
+    }
+
+    [Fact]
+    public async Task A_refusal_sends_only_the_answer_and_forgets_what_the_rule_touched()
+    {
+        var book = new RuleBook();
+        book.On<RoleAddXiuWeiProto>(ProtoMSG.Role_Add_XiuWei, (context, _) =>
+        {
+            context.Player.XiuWei += 10;
+            context.MarkRole();
+            return Reply.Refuse(new RoleAddXiuWei_SProto());
+        });
+        var uid = await NewPlayer();
+
+        var bodies = await Handle(book, uid, new RoleAddXiuWeiProto());
+
+        Assert.Equal([ProtoMSG.Role_Add_XiuWei_S], bodies.Select(MessageCodec.PeekId));
+        Assert.Equal(0, await _store.ReadAsync(uid, player => (object)player.XiuWei));
+    }
+
+    [Fact]
+    public async Task An_answer_with_the_wrong_id_is_a_fault_of_the_rule()
+    {
+        var book = new RuleBook();
+        book.On<RoleAddXiuWeiProto>(ProtoMSG.Role_Add_XiuWei, (_, _) => Reply.Done(new RoleSoul_SProto()));
+        var uid = await NewPlayer();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Handle(book, uid, new RoleAddXiuWeiProto()));
+    }
+
+    [Fact]
+    public void Two_rules_for_one_request_are_refused_at_registration()
+    {
+        var book = new RuleBook();
+        new BattleRules().Register(book);
+        Assert.Throws<InvalidOperationException>(() => new BattleRules().Register(book));
+    }
+
+    public void Dispose()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private async Task<int> NewPlayer()
+    {
+        var (uid, _) = await _store.CreatePlayerAsync(attempt => "试" + attempt + Guid.NewGuid().ToString("N")[..6], [1], [2], 1,
+            StartingState.Create(TestData.Game, 0), 0);
+        _store.Attach(uid);
+        return uid;
+    }
+
+    private async Task<IReadOnlyList<byte[]>> Handle(RuleBook book, int uid, BaseProto request)
+    {
+        Assert.True(book.TryGet(request.MsgID, out var route));
+        var decoded = route.Decode(MessageCodec.Encode(request));
+        return (await new RequestProcessor(_store, TestData.Game, () => 0).HandleAsync(uid, decoded, route))!;
+    }
+}
