@@ -159,7 +159,7 @@ internal static class ComponentBuilder
         list.Add(new ObjectDesc
         {
             Name = "title", Kind = "text", Size = size, AutoSize = "none", Align = "center", Valign = "middle",
-            FontSize = d.FontSize ?? MathF.Min(40, size[1] * 0.45f), Color = d.Color ?? "#ffffff", Outline = d.Outline, Relations = ["size"],
+            FontSize = d.FontSize ?? MathF.Min(40, size[1] * (obj is GProgressBar ? 0.7f : 0.45f)), Color = d.Color ?? "#ffffff", Outline = d.Outline, Relations = ["size"],
         });
         return list;
     }
