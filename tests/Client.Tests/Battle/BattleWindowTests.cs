@@ -64,6 +64,12 @@ public sealed class BattleWindowTests
         Assert.True(ViewMgr.Instance.TryGetView(ChapterPanel.View, out _));
     }
 
+    /// <summary>Puts back an empty star record, so a later test's player does not inherit this one's.</summary>
+    private sealed class MapsRestored : IDisposable
+    {
+        public void Dispose() => RoleInfo.Instance.Maps = new();
+    }
+
     private static void ClickOutsideThePanel(BattleGame game)
     {
         game.Backend.Click(540, 1880);
@@ -163,6 +169,22 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void A_failed_opening_shows_the_error_tip_and_no_items()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        TreasureBoxPanel.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 5 }];
+        battle.GetBaoXiang(99_999);
+        var content = Open<TreasureBoxPanel>(TreasureBoxPanel.View).ContentPane!;
+        UIDriver.Click(content, "SureBtn");
+
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        Assert.Equal(0, content.Child<GList>("list").NumItems);
+        Assert.True(game.StepRealTimeUntil(() => ViewMgr.Instance.TryGetView("TipsMessage", out _)));
+        Assert.False(battle.IsRun);
+    }
+
+    [Fact]
     public void Closing_the_box_unopened_resumes_the_battle_and_sends_nothing()
     {
         using var game = new BattleGame();
@@ -224,6 +246,7 @@ public sealed class BattleWindowTests
     {
         using var game = new BattleGame();
         RoleInfo.Instance.Maps = cleared.ToDictionary(m => m, _ => 2);
+        using var restore = new MapsRestored();
         ViewMgr.Instance.Open(new ChapterPanel(), null);
         var chart = Open<ChapterPanel>(ChapterPanel.View).ContentPane!.Child<GComponent>("chapter");
 
