@@ -21,7 +21,7 @@ public sealed class ShippedPackageTests
         using var game = new UITestGame();
         foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", other.Data));
         var pkg = UIPackage.GetByName(name)!;
-        Assert.Empty(pkg.Errors);
+        Assert.True(pkg.Errors.Count == 0, string.Join("\n", pkg.Errors));
         var warnings = new List<string>();
         var sink = UILog.Sink;
         UILog.Sink = warnings.Add;
@@ -34,6 +34,6 @@ public sealed class ShippedPackageTests
         {
             UILog.Sink = sink;
         }
-        Assert.Empty(warnings);
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 }
