@@ -1,5 +1,7 @@
 using Vantrel.Client.App;
+using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;
 
@@ -14,6 +16,7 @@ public sealed class SoundMgrTests : IDisposable
         _game.Dispose();
         Globalcfg.IsBgmSound = true;
         Globalcfg.IsVfxSound = true;
+        UIConfig.SoundEnabled = true;
     }
 
     private AudioSource HallMusic()
@@ -85,5 +88,23 @@ public sealed class SoundMgrTests : IDisposable
         music.Owner.Destroy();
         SoundMgr.Instance.BgmPlay();
         Assert.False(music.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void Button_clicks_sound_only_while_sound_effects_are_on(int vfx, bool heard)
+    {
+        Settings.SetInt(SoundMgr.VfxKey, vfx);
+        _ = SoundMgr.Instance;
+        _game.Runtime.Step();
+        UIPackage.AddPackage("Basic");
+        UIConfig.ButtonSound = "ui://Basic/button";
+        MsgTips.Show("提示");
+        _game.Runtime.Step();
+        Assert.True(ViewMgr.Instance.TryGetView("MsgTips", out var box));
+        UIDriver.Click(box.ContentPane!, "closeButton");
+        Assert.Equal(heard, _game.Backend.HeadlessAudio.Events.Any(e => e.StartsWith("play ") && e.EndsWith("button.wav")));
     }
 }
