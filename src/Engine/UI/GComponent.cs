@@ -34,7 +34,6 @@ public class GComponent : GObject
         child.RemoveFromParent();
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
         child.Parent = this;
-        OnChildrenChanged();
         return child;
     }
 
@@ -43,7 +42,6 @@ public class GComponent : GObject
         if (child.Parent != this) return;
         _children.Remove(child);
         child.Parent = null;
-        OnChildrenChanged();
         if (dispose) child.Dispose();
     }
 
@@ -201,8 +199,6 @@ public class GComponent : GObject
         }
         ScrollPane?.Clamp();
     }
-
-    protected virtual void OnChildrenChanged() { }
 
     public override void Dispose()
     {

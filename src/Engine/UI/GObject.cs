@@ -39,9 +39,7 @@ public class GObject : EventDispatcher
         get => _visible;
         set
         {
-            if (_visible == value) return;
             _visible = value;
-            OnVisibilityChanged();
         }
     }
 
@@ -217,8 +215,6 @@ public class GObject : EventDispatcher
     internal virtual void HandleClick(EventContext context) => DispatchContext(context);
 
     protected virtual void OnSizeChanged(float oldWidth, float oldHeight) { }
-
-    protected virtual void OnVisibilityChanged() { }
 
     public override string ToString() => $"{GetType().Name} '{Name}'";
 }

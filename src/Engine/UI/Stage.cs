@@ -66,7 +66,6 @@ public sealed class Stage : IDrawLayer
     public float ContentScale => Backend.DisplayScale > 0 ? Backend.DisplayScale : 1;
     /// <summary>The text input that receives typed text, if any.</summary>
     public GTextInput? Focus { get; private set; }
-    public int FrameCount { get; private set; }
 
     /// <summary>The last exception a UI handler threw (logged, the frame went on); tests read and clear it.</summary>
     public Exception? LastError { get; set; }
@@ -74,7 +73,6 @@ public sealed class Stage : IDrawLayer
     /// <summary>One frame: input, timers, transitions, then the per-frame hooks of shown windows.</summary>
     public void Update(InputState input, float dt)
     {
-        FrameCount++;
         Time += dt;
         foreach (var e in input.PointerEvents)
         {

@@ -11,6 +11,4 @@ public static class UIConfig
 
     /// <summary>The global switch for UI sounds.</summary>
     public static bool SoundEnabled { get; set; } = true;
-
-    public static float SoundVolume { get; set; } = 1;
 }
