@@ -37,10 +37,7 @@ public class GObject : EventDispatcher
     public bool Visible
     {
         get => _visible;
-        set
-        {
-            _visible = value;
-        }
+        set => _visible = value;
     }
 
     /// <summary>Shown when visible, not hidden by a controller page and not in a hidden group.</summary>
