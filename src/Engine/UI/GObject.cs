@@ -6,7 +6,6 @@ namespace Vantrel.Engine.UI;
 public class GObject : EventDispatcher
 {
     private float _width, _height;
-    private bool _visible = true;
     private bool _gearHidden;
     private List<Gears>? _gears;
 
@@ -34,14 +33,10 @@ public class GObject : EventDispatcher
     public string? ResourceUrl { get; internal set; }
     public bool IsDisposed { get; private set; }
 
-    public bool Visible
-    {
-        get => _visible;
-        set => _visible = value;
-    }
+    public bool Visible { get; set; } = true;
 
     /// <summary>Shown when visible, not hidden by a controller page and not in a hidden group.</summary>
-    public bool IsDisplayed => _visible && !_gearHidden && (Group == null || Group.IsDisplayed);
+    public bool IsDisplayed => Visible && !_gearHidden && (Group == null || Group.IsDisplayed);
 
     /// <summary>Displayed, and so are all its parents up to the stage root.</summary>
     public bool OnStage
