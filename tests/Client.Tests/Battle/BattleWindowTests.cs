@@ -57,6 +57,26 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void The_tripled_reward_by_advertisement_returns_to_the_hall()
+    {
+        using var game = new BattleGame();
+        var start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        ADMgr.Instance.Clock = () => start + (int)game.Runtime.Clock.UnscaledTime;
+        ((DesktopAdHost)ADMgr.Host).Seconds = 16;
+        game.Start(1, idle: true, speed: 3);
+        game.PlayToEnd();
+        Assert.True(game.StepRealTimeUntil(() => ViewMgr.Instance.TryGetView(GameEnd.View, out _)));
+
+        UIDriver.Click(Open<GameEnd>(GameEnd.View).ContentPane!, "AdRewardBtn");
+        var ad = ((DesktopAdHost)ADMgr.Host).Window!;
+        game.RunUntil(() => ad.SecondsLeft == 0, maxSeconds: 20);
+        UIDriver.Click(ad.ContentPane!, "btnClose");
+
+        Assert.True(game.StepRealTimeUntil(() => game.Runtime.Scenes.ActiveScene == BattleMain.HallScene));
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_main_city_challenge_button_opens_the_chapter_window()
     {
         using var game = new BattleGame();
