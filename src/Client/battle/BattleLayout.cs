@@ -8,7 +8,7 @@ public sealed class BattleLayout
     public const float RowSpacing = 3f;
     public const int Rows = 22;
     public const float BossY = 65f;
-    public const long BossBaseHp = 30000;
+    public const int BossBaseHp = 30000;
 
     private BattleLayout(List<EnemySpawn> spawns, long bossHp)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;

@@ -3,15 +3,8 @@ namespace Vantrel.Client.Battle;
 /// <summary>Hit-point arithmetic in 64 bits: products never wrap, and every hit, however small, counts.</summary>
 public static class HitPoints
 {
-    /// <summary>Base hit points times a multiplier, clamped to zero or more.</summary>
-    public static long Scale(long baseHp, int mul)
-    {
-        var product = baseHp * mul;
-        // long × int cannot leave 64 bits for the table's 32-bit values; the guard keeps wider bases honest.
-        if (baseHp != 0 && product / baseHp != mul)
-            product = (baseHp > 0) == (mul > 0) ? long.MaxValue : 0;
-        return Math.Max(0, product);
-    }
+    /// <summary>Base hit points times a multiplier in 64 bits (two 32-bit factors cannot overflow), never below zero.</summary>
+    public static long Scale(int baseHp, int mul) => Math.Max(0, (long)baseHp * mul);
 
     /// <summary>Hit points left after a hit of <paramref name="atk"/>; never below zero.</summary>
     public static long AfterHit(long hp, int atk)
