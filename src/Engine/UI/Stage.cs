@@ -19,7 +19,7 @@ public sealed class Stage : IDrawLayer
     private readonly Dictionary<string, AudioClip?> _sounds = new();
     private readonly List<ITicker> _tickers = new();
     private readonly List<GObject> _scratch = new();
-    private readonly Dictionary<int, (TextureHandle Handle, int Version)> _pages = new();
+    private readonly Dictionary<int, TextureHandle> _pages = new();
     private GObject? _pressed;
     private Vector2 _pressPos, _lastPos;
     private ScrollPane? _dragPane;
@@ -127,6 +127,20 @@ public sealed class Stage : IDrawLayer
         var before = list.Owner;
         Root.Draw(list, UITransform.Identity, 1);
         list.Owner = before;
+        UploadGlyphs();
+    }
+
+    /// <summary>Copies the atlas rows changed this frame into their textures, once per page and frame.</summary>
+    public void UploadGlyphs()
+    {
+        foreach (var (index, handle) in _pages)
+        {
+            var (from, to) = UIFonts.Atlas.GetPage(index).TakeDirtyRows();
+            if (to <= from) continue;
+            var row = GlyphAtlas.PageSize * 4;
+            Backend.UpdateTexture(handle, 0, from, GlyphAtlas.PageSize, to - from,
+                UIFonts.Atlas.GetPage(index).Pixels.AsSpan(from * row, (to - from) * row));
+        }
     }
 
     /// <summary>The top-most touchable object at a design point, or null.</summary>
@@ -151,19 +165,14 @@ public sealed class Stage : IDrawLayer
         Runtime.Audio.PlayUISound(clip);
     }
 
-    /// <summary>The backend texture of a glyph-atlas page, uploaded again when glyphs were added.</summary>
+    /// <summary>The backend texture of a glyph-atlas page; glyphs added later are copied in when the frame's UI is drawn.</summary>
     public TextureHandle AtlasTexture(int page)
     {
+        if (_pages.TryGetValue(page, out var handle)) return handle;
         var atlasPage = UIFonts.Atlas.GetPage(page);
-        if (_pages.TryGetValue(page, out var t) && t.Version == atlasPage.Version) return t.Handle;
-        TextureHandle handle;
-        if (t.Handle.IsValid)
-        {
-            Backend.UpdateTexture(t.Handle, 0, 0, GlyphAtlas.PageSize, GlyphAtlas.PageSize, atlasPage.Pixels);
-            handle = t.Handle;
-        }
-        else handle = Backend.CreateTexture(GlyphAtlas.PageSize, GlyphAtlas.PageSize, atlasPage.Pixels);
-        _pages[page] = (handle, atlasPage.Version);
+        atlasPage.TakeDirtyRows();
+        handle = Backend.CreateTexture(GlyphAtlas.PageSize, GlyphAtlas.PageSize, atlasPage.Pixels);
+        _pages[page] = handle;
         return handle;
     }
 

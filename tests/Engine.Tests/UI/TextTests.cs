@@ -111,7 +111,16 @@ public sealed class TextTests
         Assert.True(label >= 0);
         var quads = frame.Skip(label + 1).TakeWhile(c => c.Kind == DrawKind.Quad).ToList();
         Assert.Equal(6, quads.Count); // the space has no bitmap
-        Assert.All(quads, q => Assert.True(game.Backend.GetTexturePixels(q.Texture).Length > 0));
+        // The glyphs added this frame reached the texture: each quad's source holds coverage.
+        Assert.All(quads, q =>
+        {
+            var pixels = game.Backend.GetTexturePixels(q.Texture);
+            var alpha = 0;
+            for (var y = (int)q.Source.Y; y < (int)q.Source.Bottom; y++)
+                for (var x = (int)q.Source.X; x < (int)q.Source.Right; x++)
+                    alpha += pixels[(y * q.Texture.Width + x) * 4 + 3];
+            Assert.True(alpha > 0, $"glyph at {q.Source} is empty in the texture");
+        });
         var r = title.GlobalRect;
         Assert.All(quads, q => Assert.InRange(q.Rect.X, r.X - 1, r.Right + 1));
     }

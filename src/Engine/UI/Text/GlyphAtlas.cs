@@ -49,7 +49,7 @@ public sealed class GlyphAtlas
                 dst += 4;
             }
         }
-        page.Version++;
+        page.MarkDirty(y, height);
         _shelfX += width + Padding;
         _shelfHeight = Math.Max(_shelfHeight, height);
         return (pageIndex, x, y);
