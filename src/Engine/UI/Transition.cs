@@ -87,7 +87,7 @@ public sealed class Transition : ITicker
         foreach (var item in _items)
         {
             if (_elapsed < item.Time) break;
-            var target = item.Target.Length == 0 ? Owner : Owner.GetChild(item.Target);
+            var target = item.Target.Length == 0 ? Owner : Owner.GetChildByPath(item.Target);
             if (target == null) continue;
             if (item.Property == TransitionProperty.Visible)
             {

@@ -3,7 +3,7 @@ namespace Vantrel.Engine.UI;
 /// <summary>One keyframed change of a transition: from its start time, over its duration, one property of one child.</summary>
 public sealed class TransitionItem
 {
-    /// <summary>Name of the child it moves; empty for the component itself.</summary>
+    /// <summary>Name (or dotted path) of the child it moves; empty for the component itself.</summary>
     public string Target { get; init; } = "";
     public TransitionProperty Property { get; init; }
     public float Time { get; init; }
