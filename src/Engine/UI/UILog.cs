@@ -3,8 +3,8 @@ namespace Vantrel.Engine.UI;
 /// <summary>Where the toolkit reports problems it survives (a broken package file, an unknown address).</summary>
 public static class UILog
 {
-    /// <summary>Receives each warning line; the engine points it at its debug log.</summary>
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+    /// <summary>Receives each warning line: the game's debug log (the console when no game runs).</summary>
+    public static Action<string> Sink { get; set; } = Log.Warning;
 
     public static void Warn(string line) => Sink(line);
 }
