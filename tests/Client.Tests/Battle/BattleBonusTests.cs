@@ -41,6 +41,38 @@ public sealed class BattleBonusTests
     }
 
     [Fact]
+    public void Only_the_first_rebirth_grants_the_killer_monster_s_bonus()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var stats = BattleMain.PlayerInfo!;
+        var per = stats.BaseAtkPer;
+        var kills = BattleMain.KillEnemy;
+
+        Find(battle, 10001).PlayerRebirth(reward: true);
+        Assert.Equal(per + 20, stats.BaseAtkPer);
+        Find(battle, 10002).PlayerRebirth(reward: false);
+        Assert.Equal(per + 20, stats.BaseAtkPer);
+        Assert.Equal(kills + 2, BattleMain.KillEnemy);
+    }
+
+    [Fact]
+    public void A_volley_of_two_columns_starts_one_unit_above_the_fighter_0_4_apart()
+    {
+        using var game = new BattleGame();
+        game.Start(1);
+        BattleMain.PlayerInfo!.AddDD();
+        game.RunUntil(() => game.Runtime.FindAll<Bullet>().Count > 0, maxSeconds: 2);
+
+        var fighter = game.Battle.PlayerGo!.Position;
+        var bullets = game.Runtime.FindAll<Bullet>().Select(b => b.Owner.Position).OrderBy(p => p.X).ToList();
+        Assert.Equal(2, bullets.Count);
+        Assert.Equal(fighter.X - 0.2f, bullets[0].X, 4);
+        Assert.Equal(fighter.X + 0.2f, bullets[1].X, 4);
+        Assert.All(bullets, b => Assert.Equal(fighter.Y + 1, b.Y, 4));
+    }
+
+    [Fact]
     public void Small_hits_count_on_huge_hit_points_and_hits_after_the_end_change_nothing()
     {
         using var game = new BattleGame();
