@@ -29,6 +29,7 @@ public sealed class ADMgrTests : IDisposable
     public void Dispose()
     {
         ADMgr.Host = new DesktopAdHost();
+        Globalcfg.IPHost = "";
         _game.Dispose();
     }
 
