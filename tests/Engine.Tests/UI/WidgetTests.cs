@@ -270,4 +270,18 @@ public sealed class WidgetTests
         Assert.Equal(1, later);
         Assert.Contains(game.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
     }
+
+    [Fact]
+    public void Ui_time_runs_while_the_game_is_paused()
+    {
+        using var game = new UITestGame();
+        game.Runtime.Clock.TimeScale = 0;
+        var fired = 0;
+        Timers.Current.Once(0.5f, () => fired++);
+        var content = game.Show("TestWindow").ContentPane!;
+        var done = 0;
+        content.GetTransition("t0")!.Play(() => done++);
+        game.Runtime.StepSeconds(1);
+        Assert.Equal((1, 1), (fired, done));
+    }
 }
