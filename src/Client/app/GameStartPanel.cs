@@ -3,19 +3,14 @@ using Vantrel.Engine.UI;
 namespace Vantrel.Client.App;
 
 /// <summary>The start screen, shown once per process after consent was given.</summary>
-public sealed class GameStartPanel : Window
+public sealed class GameStartPanel : ConsentWindow
 {
     private readonly GButton btnStart;
-    private readonly GRichTextField txt;
 
-    public GameStartPanel()
+    public GameStartPanel() : base("GameStart")
     {
-        ContentPane = BasicPackage.Create("GameStart");
         btnStart = ContentChild<GButton>("btnStart");
-        txt = ContentChild<GRichTextField>("txt");
         btnStart.OnClick.Add(OnStart);
-        txt.OnClickLink.Add(context => ConsentLinks.Open(context.Data as string));
-        MakeFullScreen();
     }
 
     private void OnStart()

@@ -4,22 +4,17 @@ using Vantrel.Engine.UI;
 namespace Vantrel.Client.App;
 
 /// <summary>The consent window of the first run: agree starts the game, disagree quits.</summary>
-public sealed class PolicyPanel : Window
+public sealed class PolicyPanel : ConsentWindow
 {
     private readonly GButton btnAgree;
     private readonly GButton btnDisagree;
-    private readonly GRichTextField txt;
 
-    public PolicyPanel()
+    public PolicyPanel() : base("Policy")
     {
-        ContentPane = BasicPackage.Create("Policy");
         btnAgree = ContentChild<GButton>("btnAgree");
         btnDisagree = ContentChild<GButton>("btnDisagree");
-        txt = ContentChild<GRichTextField>("txt");
         btnAgree.OnClick.Add(OnAgree);
         btnDisagree.OnClick.Add(OnDisagree);
-        txt.OnClickLink.Add(context => ConsentLinks.Open(context.Data as string));
-        MakeFullScreen();
     }
 
     private void OnAgree()

@@ -133,6 +133,20 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void The_start_screen_opens_the_same_documents_and_other_links_open_nothing()
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        _game.Restart();
+        Boot();
+        var start = Assert.IsType<GameStartPanel>(Assert.Single(Windows()));
+        UIDriver.ClickLink(start.ContentPane!.Child<GRichTextField>("txt"), "link_href2");
+        Assert.Equal(GameSettings.PrivacyUrl, Assert.Single(_game.Backend.OpenedUrls).OriginalString);
+        ConsentLinks.Open("link_href3");
+        ConsentLinks.Open(null);
+        Assert.Single(_game.Backend.OpenedUrls);
+    }
+
+    [Fact]
     public void Main_city_counter_and_notices()
     {
         Settings.SetString(Policy.ConsentKey, Policy.Agreed);
