@@ -70,7 +70,8 @@ public static class ArtPainter
 
     private static void Gradient(DrawList list, Rect r, Color top, Color bottom)
     {
-        const int bands = 12;
+        // One band per few design units keeps tall skies free of visible steps.
+        var bands = Math.Clamp((int)(r.Height / 12), 8, 96);
         var h = r.Height / bands;
         for (var i = 0; i < bands; i++)
             list.FillRect(new Rect(r.X, r.Y + i * h, r.Width, h + 0.5f), top.Lerp(bottom, i / (float)(bands - 1)));
