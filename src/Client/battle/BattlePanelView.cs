@@ -41,6 +41,14 @@ internal sealed class BattlePanelView
             _title.Visible = false;
     }
 
+    /// <summary>Hides the title and the hit points (a monster without a table row shows neither).</summary>
+    public void HideTexts()
+    {
+        HideTitle();
+        if (_hp != null)
+            _hp.Visible = false;
+    }
+
     public void SetCount(long hp) => _hp?.SetVar("count", hp).FlushVars();
 
     public void SetEffect(string url)

@@ -36,8 +36,13 @@ public sealed class Enemy : Component
     protected override void OnStart()
     {
         _view = BattlePanelView.Find(Owner);
-        if (_view == null || monster_cfg is not { } row)
+        if (_view == null)
             return;
+        if (monster_cfg is not { } row)
+        {
+            _view.HideTexts();
+            return;
+        }
         _view.SetIcon("ui://Res/" + row.Icon);
         _view.SetCount(enemyHp);
         _view.SetTitle(row.Type switch

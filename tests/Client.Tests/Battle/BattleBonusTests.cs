@@ -73,6 +73,30 @@ public sealed class BattleBonusTests
     }
 
     [Fact]
+    public void A_monster_without_a_table_row_has_100_hp_no_texts_and_no_bonus()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var stranger = game.Runtime.Instantiate(game.Runtime.Scenes.GetTemplate("Monster")!, new System.Numerics.Vector3(0, 50, 0), battle.World);
+        var enemy = stranger.GetComponent<Enemy>()!;
+        enemy.Init(1, 424_242);
+        game.Runtime.Step(BattleGame.Frame);
+        var stats = BattleMain.PlayerInfo!;
+        var (atk, per, dd, kills) = (stats.BaseAtk, stats.BaseAtkPer, stats.BaseDD, BattleMain.KillEnemy);
+
+        Assert.Equal(100, enemy.enemyHp);
+        var ui = stranger.FindChild("UIPanel")!.GetComponent<Vantrel.Engine.UI.UIPanel>()!.Ui!;
+        Assert.False(ui.GetChild("hp")!.Visible);
+        Assert.False(ui.GetChild("title")!.Visible);
+        enemy.Hit(100);
+
+        Assert.True(enemy.mDie);
+        Assert.Equal(kills + 1, BattleMain.KillEnemy);
+        Assert.Equal((atk, per, dd), (stats.BaseAtk, stats.BaseAtkPer, stats.BaseDD));
+        Assert.True(battle.IsRun);
+    }
+
+    [Fact]
     public void Small_hits_count_on_huge_hit_points_and_hits_after_the_end_change_nothing()
     {
         using var game = new BattleGame();
