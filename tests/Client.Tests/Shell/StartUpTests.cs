@@ -14,7 +14,7 @@ namespace Vantrel.Client.Tests.Shell;
 public sealed class StartUpTests : IDisposable
 {
     private readonly HeadlessGame _game = new();
-    private readonly GameServer _server;
+    private GameServer _server;
 
     public StartUpTests()
     {
@@ -144,6 +144,27 @@ public sealed class StartUpTests : IDisposable
         ConsentLinks.Open("link_href3");
         ConsentLinks.Open(null);
         Assert.Single(_game.Backend.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_lost_connection_shows_the_lost_window_until_the_state_arrives_again()
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        _game.Restart();
+        Boot();
+        UIDriver.Click(Assert.IsType<GameStartPanel>(Assert.Single(Windows())).ContentPane!, "btnStart");
+        ReachMainCity();
+
+        int port = _server.Port;
+        _server.Dispose();
+        StepUntil(() => IsOpen("NetClosePanel"), "the lost-connection window");
+        Assert.True(IsOpen("MainCity"));
+        Rt.Step();
+        Assert.Contains("与仙界失去联系", _game.Backend.LastFrameTexts);
+
+        _server = GameServer.Start(new ServerOptions { Port = port, DatabasePath = Path.Combine(_game.Folder, "server.db") });
+        StepUntil(() => !IsOpen("NetClosePanel"), "the lost-connection window to close");
+        Assert.True(IsOpen("MainCity"));
     }
 
     [Fact]
