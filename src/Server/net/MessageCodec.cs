@@ -7,7 +7,18 @@ namespace Vantrel.Server.Net;
 /// <summary>Message bodies and frames as the client's codec reads and writes them.</summary>
 public static class MessageCodec
 {
+    /// <summary>Encodes by the message's actual type (for answers, whose type the rule chose).</summary>
     public static byte[] Encode(BaseProto message) => SerializeConvert.FastBinarySerialize(message);
+
+    /// <summary>Encodes through the description of <typeparamref name="T"/>, found once; for the large state messages.</summary>
+    public static byte[] Encode<T>(T message) where T : BaseProto
+    {
+        if (message.GetType() != typeof(T))
+            return Encode((BaseProto)message);
+        using var block = new ByteBlock(16 * 1024);
+        SerializeConvert.FastBinarySerialize<T>(block, message);
+        return block.ToArray();
+    }
 
     /// <summary>Decodes a whole body; a body that is not such a message fails with the codec's error.</summary>
     public static T Decode<T>(byte[] body) where T : class =>

@@ -4,15 +4,17 @@ using System.Text.Json.Serialization.Metadata;
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The JSON form of a player's state. Members of the nested records are left out while they hold their type's
-/// default (most item fields are 0), which keeps the document, and so each request's write, small. The state's own
-/// members are always written: some start at values other than their type's default.
+/// The JSON form of a player's state. Items are number arrays (see <see cref="ItemJsonConverter"/>) and members of
+/// the other nested records are left out while they hold their type's default, which keeps the document, and so
+/// each request's write, small. The state's own members are always written: some start at values other than their
+/// type's default.
 /// </summary>
 public static class StateJson
 {
     private static readonly JsonSerializerOptions Options = new()
     {
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipDefaultsBelowState } },
+        Converters = { new ItemJsonConverter() },
     };
 
     public static string Write(PlayerState state) => JsonSerializer.Serialize(state, Options);

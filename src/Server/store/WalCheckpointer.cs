@@ -4,13 +4,16 @@ namespace Vantrel.Server.Store;
 
 /// <summary>
 /// Copies the write-ahead log back into the database file from a second connection, so that no request's commit
-/// pays for it. A first pass runs beside the writer and copies nearly everything; a second, short pass runs while
-/// the writer waits and finishes the copy, so that the log starts again from its beginning and never grows without
-/// bound under a steady stream of writes.
+/// pays for it. A pass runs beside the writer every period and copies nearly everything. Under a steady stream of
+/// writes such a pass never quite catches up, and the log only starts again from its beginning once one does; so
+/// when the log has grown past <see cref="RestartFrames"/>, a second, short pass runs while the writer waits.
 /// </summary>
 public sealed class WalCheckpointer : IDisposable
 {
     public static readonly TimeSpan Period = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>Log length (in pages) from which the writer is held for a moment so the log can start over.</summary>
+    public const int RestartFrames = 4096;
 
     private readonly SqliteConnection _db;
     private readonly Action<Action> _whileWriterWaits;
@@ -55,8 +58,8 @@ public sealed class WalCheckpointer : IDisposable
         {
             if (_disposed)
                 return;
-            Pragma(_db, "PRAGMA wal_checkpoint(PASSIVE)");
-            _whileWriterWaits(() => Pragma(_db, "PRAGMA wal_checkpoint(PASSIVE)"));
+            if (PassiveCheckpoint() >= RestartFrames)
+                _whileWriterWaits(() => PassiveCheckpoint());
         }
         catch (Exception e) when (e is SqliteException or ObjectDisposedException)
         {
@@ -66,6 +69,15 @@ public sealed class WalCheckpointer : IDisposable
         {
             Monitor.Exit(_gate);
         }
+    }
+
+    /// <summary>Runs a passive checkpoint and answers the log's length in pages.</summary>
+    private long PassiveCheckpoint()
+    {
+        using var command = _db.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt64(1) : 0;
     }
 
     private static void Pragma(SqliteConnection db, string sql)
