@@ -30,12 +30,6 @@ internal ref struct BodyWriter
 
     public void Advance(int count) => m_pos += count;
 
-    public void WriteByte(byte value)
-    {
-        if (m_pos >= m_buffer.Length) Grow(1);
-        m_buffer[m_pos++] = value;
-    }
-
     public void WriteInt32(int value)
     {
         BrimwireBitConverter.Default.WriteBytes(GetSpan(4), value);
