@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Battle;
 
@@ -13,7 +14,7 @@ public sealed class Boss : Component
     protected override void OnStart()
     {
         _view = BattlePanelView.Find(Owner);
-        _view?.SetIcon("ui://Res/boss1");
+        _view?.SetIcon(PathC.UI("boss1"));
         _view?.SetCount(enemyHp);
         _view?.HideTitle();
     }

@@ -39,12 +39,14 @@ public sealed class Bullet : Component
             Release();
     }
 
+    // The first overlapping step counts as well as the later ones, so a fast bullet cannot pass a thin target.
     protected override void OnTriggerEnter(BoxCollider2D other) => TryHit(other);
 
     protected override void OnTriggerStay(BoxCollider2D other) => TryHit(other);
 
     private void TryHit(BoxCollider2D other)
     {
+        // Back in the pool already: a second target touched in the same step gets nothing.
         if (!Owner.ActiveSelf)
             return;
         var target = other.Owner;

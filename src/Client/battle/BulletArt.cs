@@ -1,3 +1,5 @@
+using Vantrel.Shared.Util;
+
 namespace Vantrel.Client.Battle;
 
 /// <summary>The bullet's look by the fighter's battle level: nine looks, one per six levels.</summary>
@@ -6,6 +8,6 @@ public static class BulletArt
     public static string Icon(int level)
     {
         var band = Math.Clamp((Math.Max(level, 0) + 5) / 6, 1, 9);
-        return "ui://Res/BulletAni" + band;
+        return PathC.UI("BulletAni" + band);
     }
 }

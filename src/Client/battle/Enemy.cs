@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Shared.Config;
+using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Battle;
 
@@ -43,7 +44,7 @@ public sealed class Enemy : Component
             _view.HideTexts();
             return;
         }
-        _view.SetIcon("ui://Res/" + row.Icon);
+        _view.SetIcon(PathC.UI(row.Icon));
         _view.SetCount(enemyHp);
         _view.SetTitle(row.Type switch
         {
@@ -51,7 +52,7 @@ public sealed class Enemy : Component
             MonsterType.Attack => "打爆加" + add_atk + "攻击",
             _ => row.Desc,
         });
-        _view.SetEffect(row.Type == MonsterType.TreasureBox ? "ui://Res/AniBaoX" : "");
+        _view.SetEffect(row.Type == MonsterType.TreasureBox ? PathC.UI("AniBaoX") : "");
     }
 
     /// <summary>A bullet's hit of <paramref name="atk"/>; ignored once dead or once the battle has ended.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Client.Model;
 using Vantrel.Engine;
 using Vantrel.Shared.Config;
+using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Battle;
 
@@ -28,12 +29,8 @@ public sealed class Player : Component, IFighter
     /// <summary>The battle stats; set by the controller before the fighter starts.</summary>
     public PlayerInfo? PlayerInfo { get; set; }
 
-    public bool IsLeft => _isLeft;
-
     /// <summary>The shot sound on the fighter's object, played once per volley when sound effects are on.</summary>
     public AudioSource? BulletSource { get; private set; }
-
-    internal ObjectPool<Bullet>? Pool => _pool;
 
     protected override void OnStart()
     {
@@ -49,7 +46,7 @@ public sealed class Player : Component, IFighter
         UpdateUI();
         var wing = RoleInfo.Instance.WingInfo.Lv;
         if (wing > 0)
-            _view?.SetWing("ui://Res/AniWing" + wing);
+            _view?.SetWing(PathC.UI("AniWing" + wing));
         _pool = new ObjectPool<Bullet>(CreateBullet, b => b.Owner.SetActive(true), b => b.Owner.SetActive(false),
             b => b.Owner.Destroy(), collectionCheck: true, defaultCapacity: 100, maxSize: 1000);
     }
