@@ -27,7 +27,7 @@ def main():
     # Strengthening effects grow hotter with the level; 18 is the divine-forging material's own.
     for lv in range(7, 19):
         heat = (lv - 7) / 11
-        colour = "#%02x%02x%02x" % (255, int(230 - 150 * heat), int(120 - 100 * heat))
+        colour = "#%02x%02x%02x%02x" % (255, int(230 - 150 * heat), int(120 - 100 * heat), int(150 + 80 * heat))
         res[f"AniQH{lv}"] = {"shape": "effect", "effect": "flame" if lv >= 10 else "sparkle", "color": colour,
                              "period": round(1.4 - 0.6 * heat, 2)}
     res["AniSZ"] = {"shape": "effect", "effect": "spin", "color": "#ffe27a", "period": 2.0}
