@@ -8,15 +8,23 @@ public sealed class FramingTests
 {
     private const string HeartbeatFrame = "13000000 01 0e000000 054d73674944 04000000 64000000";
 
-    [Fact]
-    public void The_heartbeat_goes_out_as_the_fixed_frame()
+    public static TheoryData<BaseProto, string> WorkedFrames => new()
+    {
+        { new BaseProto(), HeartbeatFrame },
+        { new LoginProto { Uid = 7 }, "1f000000 01 1a000000 03556964 04000000 07000000 054d73674944 04000000 11270000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorkedFrames))]
+    public void Worked_messages_go_out_as_their_fixed_frames(BaseProto message, string frame)
     {
         var probe = new AdapterProbe();
         using var block = BytePool.GetByteBlock(1024);
-        SerializeConvert.FastBinarySerialize(block, new BaseProto());
+        SerializeConvert.FastBinarySerialize(block, message);
         probe.Adapter.SendInput(block.Buffer!, 0, block.Len);
-        Assert.Equal(Hex.Of(Hex.Parse(HeartbeatFrame)), Hex.Of(Assert.Single(probe.Frames)));
-        Assert.Equal(19, block.Len);
+        Assert.Equal(Hex.Of(Hex.Parse(frame)), Hex.Of(Assert.Single(probe.Frames)));
+        probe.Feed(probe.Frames[0]);
+        Assert.Equal(message.MsgID, SerializeConvert.FastBinaryDeserialize<BaseProto>(Assert.Single(probe.Bodies))!.MsgID);
     }
 
     [Fact]
