@@ -26,11 +26,17 @@ public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, 
         failed => { foreach (var (_, done) in Drain(int.MaxValue)) done.TrySetException(failed.Exception!); },
         TaskContinuationOptions.OnlyOnFaulted);
 
+    /// <summary>Writes what was waiting when it began, then leaves the thread to other work queued meanwhile.</summary>
     private bool Flush()
     {
         Volatile.Write(ref _scheduled, 0);
-        while (Drain(maxPerTransaction) is { Count: > 0 } batch)
+        for (var left = _pending.Count; left > 0 && Drain(Math.Min(left, maxPerTransaction)) is { Count: > 0 } batch;)
+        {
             Run(batch);
+            left -= batch.Count;
+        }
+        if (!_pending.IsEmpty && Interlocked.CompareExchange(ref _scheduled, 1, 0) == 0)
+            Schedule();
         return true;
     }
 
