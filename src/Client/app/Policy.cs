@@ -28,6 +28,8 @@ public sealed class Policy : Component
         UIPackage.AddPackage(BasicPackage.Name);
         UIConfig.DefaultFont = "Regular";
         UIConfig.ButtonSound = "ui://Basic/button";
+        // The stored sound switches hold from the first screen on, not only once the game has started.
+        _ = SoundMgr.Instance;
         _gameObject = Owner;
         if (Settings.GetString(ConsentKey) != Agreed) new PolicyPanel().Show();
         else if (isFirst) new GameStartPanel().Show();

@@ -122,6 +122,20 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_start_button_sounds_only_while_sound_effects_are_on(int vfx, bool heard)
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        Settings.SetInt(SoundMgr.VfxKey, vfx);
+        _game.Restart();
+        Boot();
+        UIDriver.Click(Assert.IsType<GameStartPanel>(Assert.Single(Windows())).ContentPane!, "btnStart");
+        Assert.Equal(heard, _game.Backend.HeadlessAudio.Events.Any(e => e.StartsWith("play ") && e.EndsWith("button.wav")));
+        UIConfig.SoundEnabled = true;
+    }
+
+    [Theory]
     [InlineData("link_href1", "agreement")]
     [InlineData("link_href2", "privacy")]
     public void Consent_links_open_their_hosted_documents(string link, string document)
