@@ -23,6 +23,8 @@ public class UIFrameBench
     private Vantrel.Engine.UI.Window? _window;
     private GList? _list;
     private int _frame;
+    private readonly InputState _input = new();
+    private readonly DrawList _draw = new();
 
     [GlobalSetup(Target = nameof(EngineFrame))]
     public void SetupEngine()
@@ -32,7 +34,7 @@ public class UIFrameBench
         _runtime = new Runtime(_backend, RuntimeOptions.Isolated(_folder, RepoAssets()));
     }
 
-    [GlobalSetup(Target = nameof(WindowFrame))]
+    [GlobalSetup(Targets = [nameof(WindowFrame), nameof(UIWork)])]
     public void SetupWindow()
     {
         SetupEngine();
@@ -55,8 +57,25 @@ public class UIFrameBench
     [Benchmark(Baseline = true)]
     public void EngineFrame() => Step();
 
+    /// <summary>A whole engine frame with the window (including the headless backend's copy of the draw list).</summary>
     [Benchmark]
     public void WindowFrame() => Step();
+
+    /// <summary>The toolkit's own work of a frame: input and hit test, timers and layout, then the draw list.</summary>
+    [Benchmark]
+    public int UIWork()
+    {
+        _frame++;
+        _input.BeginFrame();
+        _input.MovePointer(new System.Numerics.Vector2(540, 400 + _frame % 600));
+        _list!.ScrollPane!.PosY = _frame * 7 % (int)MathF.Max(1, _list.ScrollPane.MaxY);
+        var stage = Stage.Instance;
+        stage.Update(_input, 1f / 60);
+        var hit = stage.HitTest(540, 400 + _frame % 600);
+        _draw.Clear();
+        stage.Draw(_draw);
+        return _draw.Count + (hit == null ? 0 : 1);
+    }
 
     private void Step()
     {
