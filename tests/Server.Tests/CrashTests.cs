@@ -77,6 +77,31 @@ public sealed class CrashTests : IDisposable
         Assert.Equal(startCoins + granted * drop, Coins(again.Receive<IntoHallProto>().Bag));
     }
 
+    [Fact]
+    public void A_terminated_server_closes_its_database_cleanly_and_keeps_what_it_answered()
+    {
+        var db = Path.Combine(_folder, "server.db");
+        int uid;
+        string key;
+        using (var server = new ServerProcess(db, TestData.ShippedAssets))
+        {
+            using var client = new TestClient(server.Port);
+            client.Send(new LoginProto());
+            uid = client.Receive<Create_SProto>().Uid;
+            key = client.Receive<IntoHallProto>().UidKey;
+            client.Send(new GameWinProto { MapID = 1, Star = 2, Version = "1.0.18" });
+            client.ReceiveUntil(ProtoMSG.GameWin_S);
+            Assert.Equal(0, server.Terminate());
+        }
+
+        Assert.False(File.Exists(db + "-wal") && new FileInfo(db + "-wal").Length > 0);
+        using var restarted = new ServerProcess(db, TestData.ShippedAssets);
+        using var again = new TestClient(restarted.Port);
+        again.Send(new LoginProto { Uid = uid, UidKey = key });
+        Assert.Equal(1, again.Receive<Login_SProto>().Code);
+        Assert.Equal(2, again.Receive<IntoHallProto>().Maps[1]);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static int Coins(List<ItemMSG> bag) => bag.Single(item => item.Uid == TestData.Coins).Num;

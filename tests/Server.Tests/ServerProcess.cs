@@ -38,6 +38,16 @@ public sealed class ServerProcess : IDisposable
 
     public int Port { get; }
 
+    /// <summary>Asks the process to stop, as a service manager does, and returns its exit code.</summary>
+    public int Terminate()
+    {
+        using (var kill = Process.Start("kill", ["-TERM", _process.Id.ToString()]))
+            kill.WaitForExit();
+        if (!_process.WaitForExit(20_000))
+            throw new TimeoutException("server did not stop");
+        return _process.ExitCode;
+    }
+
     /// <summary>Ends the process at once, as kill -9 does: no shutdown code runs.</summary>
     public void Kill()
     {
