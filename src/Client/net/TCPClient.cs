@@ -184,13 +184,13 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
 
     void OnConnected(TcpClientBase client)
     {
-        Log.Info("客户端：" + client.RemoteEndPoint + "已连接");
         // state first, so that a drop during the login or the resends below is not wiped out
         lock (stateLock)
         {
             mDisconnected = false;
             mDisConnectTime = 0;
         }
+        Log.Info("客户端：" + client.RemoteEndPoint + "已连接");
         Hall.Login();
         foreach (var message in NeedSend.Snapshot())
         {
@@ -202,9 +202,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
 
     void OnDisconnected(TcpClientBase client)
     {
-        Log.Info("客户端：" + client.RemoteEndPoint + "已断开连接");
         lock (stateLock)
             mDisconnected = true;
+        Log.Info("客户端：" + client.RemoteEndPoint + "已断开连接");
     }
 
     void OnReceivedData(TcpClientBase client, ByteBlock block)

@@ -93,7 +93,7 @@ public sealed class EndToEndTests : IDisposable
 
         int port = server.Port;
         server.Dispose();
-        Assert.True(game.StepUntil(() => !game.Client.Online));
+        Assert.True(game.StepUntilDisconnected());
         game.Windows.Clear();
         game.Hall.GameWin(1, 3, 0);
         Assert.Contains("tips 服务器未连接", game.Windows.Calls);
@@ -146,7 +146,7 @@ public sealed class EndToEndTests : IDisposable
 
         int port = server.Port;
         server.Dispose();
-        Assert.True(game.StepUntil(() => !game.Client.Online));
+        Assert.True(game.StepUntilDisconnected());
         game.Hall.GameWin(1, 3, 0);
         Assert.True(views.TryGetView("TipsMessage", out _));
         game.StepSeconds(4.2f);

@@ -66,6 +66,9 @@ sealed class GameHarness : IDisposable
         return condition();
     }
 
+    /// <summary>Steps frames until the connection manager has seen the connection drop (not only the socket layer).</summary>
+    public bool StepUntilDisconnected() => StepUntil(() => LogTexts.Any(t => t.EndsWith("已断开连接")));
+
     /// <summary>Steps game time as fast as the engine goes (for the 2 s and 4 s rules).</summary>
     public void StepSeconds(float seconds) => Runtime.StepSeconds(seconds, Frame);
 

@@ -157,7 +157,7 @@ public sealed class TCPClientTests : IDisposable
         var s = Connected();
         peer.StopListening();
         s.Close();
-        Assert.True(game.StepUntil(() => !game.Client.Online));
+        Assert.True(game.StepUntilDisconnected());
         game.StepSeconds(3.9f);
         Assert.DoesNotContain("open NetClosePanel", game.Windows.Calls);
         game.StepSeconds(0.5f);
@@ -172,7 +172,7 @@ public sealed class TCPClientTests : IDisposable
         var s = Connected();
         s.Close();
         var again = peer.Next(5000);
-        Assert.True(game.StepUntil(() => game.Client.Online));
+        Assert.True(game.StepUntil(() => game.LogTexts.Count(t => t.EndsWith("已连接")) == 2));
         game.StepSeconds(6f);
         Assert.DoesNotContain("open NetClosePanel", game.Windows.Calls);
         Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(again)));
