@@ -9,6 +9,7 @@ public sealed class HeadlessBackend : IBackend
     private readonly Dictionary<int, (int Width, int Height, byte[] Pixels)> _textures = [];
     private readonly List<Key> _releaseNext = [];
     private DrawCommand[] _lastFrame = [];
+    private int _lastCount;
     private int _nextTexture = 1;
 
     public HeadlessAudio HeadlessAudio { get; } = new();
@@ -20,7 +21,7 @@ public sealed class HeadlessBackend : IBackend
     public float DisplayScale { get; set; } = 1;
 
     /// <summary>The commands of the last rendered frame.</summary>
-    public IReadOnlyList<DrawCommand> LastFrame => _lastFrame;
+    public IReadOnlyList<DrawCommand> LastFrame => new ArraySegment<DrawCommand>(_lastFrame, 0, _lastCount);
 
     public Color LastClearColor { get; private set; }
 
@@ -35,7 +36,7 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>The texts of the last frame's Text commands (labels and text runs), in drawing order.</summary>
     public IEnumerable<string> LastFrameTexts =>
-        _lastFrame.Where(c => c.Kind == DrawKind.Text && c.Text != null).Select(c => c.Text!);
+        LastFrame.Where(c => c.Kind == DrawKind.Text && c.Text != null).Select(c => c.Text!);
 
     public void MovePointer(float x, float y) => _pending.Enqueue(s => s.MovePointer(new Vector2(x, y)));
 
@@ -79,7 +80,12 @@ public sealed class HeadlessBackend : IBackend
 
     public void Render(DrawList list, Color clear)
     {
-        _lastFrame = list.AsSpan().ToArray();
+        // One array reused frame after frame: a full UI frame is hundreds of kilobytes of commands.
+        var commands = list.AsSpan();
+        if (_lastFrame.Length < commands.Length) _lastFrame = new DrawCommand[Math.Max(commands.Length, _lastFrame.Length * 2)];
+        commands.CopyTo(_lastFrame);
+        if (_lastCount > commands.Length) Array.Clear(_lastFrame, commands.Length, _lastCount - commands.Length);
+        _lastCount = commands.Length;
         LastClearColor = clear;
         FramesRendered++;
     }

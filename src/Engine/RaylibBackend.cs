@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly RaylibAudio _audio;
     private DrawCommand[] _last = [];
+    private int _lastCount;
     private RlColor _lastClear = RlColor.Black;
     private int _nextTexture = 1;
     private bool _disposed;
@@ -85,10 +86,15 @@ public sealed class RaylibBackend : IBackend
 
     public void Render(DrawList list, Color clear)
     {
-        _last = list.AsSpan().ToArray();
+        // Kept for screenshots, in one array reused frame after frame.
+        var commands = list.AsSpan();
+        if (_last.Length < commands.Length) _last = new DrawCommand[Math.Max(commands.Length, _last.Length * 2)];
+        commands.CopyTo(_last);
+        if (_lastCount > commands.Length) Array.Clear(_last, commands.Length, _lastCount - commands.Length);
+        _lastCount = commands.Length;
         _lastClear = ToRl(clear);
         Rl.BeginDrawing();
-        DrawFrame(_last, _lastClear);
+        DrawFrame(_last.AsSpan(0, _lastCount), _lastClear);
         Rl.EndDrawing();
     }
 
@@ -144,7 +150,7 @@ public sealed class RaylibBackend : IBackend
     public bool TakeScreenshot(string path)
     {
         Rl.BeginDrawing();
-        DrawFrame(_last, _lastClear);
+        DrawFrame(_last.AsSpan(0, _lastCount), _lastClear);
         var image = Rl.LoadImageFromScreen();
         Rl.EndDrawing();
         try
