@@ -40,6 +40,19 @@ public static class UIDriver
     /// <summary>Clicks the object at its centre and runs one frame; throws when it is not what the pointer would hit there.</summary>
     public static void Click(GObject o) => ClickAt(o, Center(o));
 
+    /// <summary>Scrolls every scroll pane around the object so that it is in view, as a player would before tapping it.</summary>
+    public static void ScrollIntoView(GObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.ScrollPane is not { } pane) continue;
+            var r = o.GlobalRect;
+            var t = p.GlobalTransform;
+            var (lx, ly) = t.Inverse(r.X, r.Y);
+            pane.ScrollToView(new Rect(lx + pane.PosX, ly + pane.PosY, r.Width / t.ScaleX, r.Height / t.ScaleY));
+        }
+    }
+
     /// <summary>Scrolls a list cell into view and clicks it.</summary>
     public static void ClickItem(GList list, int index)
     {

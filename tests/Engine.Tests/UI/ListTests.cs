@@ -143,4 +143,27 @@ public sealed class ListTests
         Assert.True(((GButton)tabs.GetCell(1)!).Selected);
         Assert.False(((GButton)tabs.GetCell(0)!).Selected);
     }
+
+    [Fact]
+    public void A_child_of_a_scrolled_component_is_brought_into_view_before_a_click()
+    {
+        using var game = new UITestGame();
+        var content = game.Show("TestWindow").ContentPane!;
+        var chart = new GComponent { Name = "chart" };
+        chart.SetSize(300, 300);
+        chart.SetXY(450, 500);
+        chart.EnableScrolling(ScrollDirection.Vertical);
+        content.AddChild(chart);
+        var far = new GButton { Name = "far" };
+        far.SetSize(100, 80);
+        far.SetXY(50, 2000);
+        chart.AddChild(far);
+        var clicks = 0;
+        far.OnClick.Add(() => clicks++);
+        Assert.Throws<InvalidOperationException>(() => UIDriver.Click(far));
+        UIDriver.ScrollIntoView(far);
+        UIDriver.Click(far);
+        Assert.Equal(1, clicks);
+        Assert.Equal(2080 - 300, chart.ScrollPane!.PosY, 1);
+    }
 }
