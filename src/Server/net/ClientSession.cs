@@ -42,6 +42,8 @@ public sealed class ClientSession : IDisposable
                 var received = await _socket.ReceiveAsync(room, SocketFlags.None, _silence.Token);
                 if (received == 0)
                     return;
+                // Silence is counted while waiting for the peer, not while its requests are handled.
+                _silence.CancelAfter(Timeout.InfiniteTimeSpan);
                 _frames.Advance(received);
                 while (_frames.TryRead(out var body))
                     await HandleAsync(body.ToArray());
