@@ -61,6 +61,14 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_stored_state_is_an_error_not_a_fresh_player()
+    {
+        Assert.Throws<InvalidDataException>(() => StateJson.Unpack([1, 2, 3]));
+        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Deflate.Pack("{\"Bag\":[[1,2,\"x\"]]}"u8)));
+        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Deflate.Pack("{\"Bag\":[[1,99999999999]]}"u8)));
+    }
+
+    [Fact]
     public void The_stored_form_of_a_state_reads_back_unchanged_zeros_included()
     {
         var state = new PlayerState { Level = 0, HangUpTime = 5 };
@@ -70,9 +78,9 @@ public sealed class StoreTests : IDisposable
         state.Bag.Add(new Vantrel.Shared.Proto.ItemMSG { Uid = 9, Id = 9, Num = 0, QH = 3 });
         state.LastBattle = new BattleRecord { MapID = 2, Star = 0, Tripled = true };
 
-        var again = StateJson.Read(StateJson.Write(state));
+        var again = StateJson.Unpack(StateJson.Pack(state));
 
-        Assert.Equal(StateJson.Write(state), StateJson.Write(again));
+        Assert.Equal(StateJson.Pack(state), StateJson.Pack(again));
         Assert.Equal((0, 0, 0, 0), (again.Level, again.Soul.SoulLv, again.AdRecord.ADMax, again.LianDan.Lv));
         Assert.Equal((0, 3), (again.Bag[0].Num, again.Bag[0].QH));
         Assert.True(again.LastBattle!.Tripled);

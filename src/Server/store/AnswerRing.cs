@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 
 namespace Vantrel.Server.Store;
 
@@ -51,38 +50,11 @@ public static class AnswerRing
     public const int MaxUnpackedBytes = 1 << 20;
 
     /// <summary>The ring as stored: deflated, since answers repeat their member names over and over.</summary>
-    public static byte[] Pack(byte[] ring)
-    {
-        using var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest))
-            deflate.Write(ring);
-        return output.ToArray();
-    }
+    public static byte[] Pack(byte[] ring) => Deflate.Pack(ring);
 
     /// <summary>The ring from its stored form; damaged data gives an empty ring rather than an error.</summary>
-    public static byte[]? Unpack(byte[]? packed)
-    {
-        if (packed is null || packed.Length == 0)
-            return null;
-        try
-        {
-            using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            var buffer = new byte[8192];
-            int read;
-            while ((read = deflate.Read(buffer)) > 0)
-            {
-                if (output.Length + read > MaxUnpackedBytes)
-                    return null;
-                output.Write(buffer, 0, read);
-            }
-            return output.ToArray();
-        }
-        catch (InvalidDataException)
-        {
-            return null;
-        }
-    }
+    public static byte[]? Unpack(byte[]? packed) =>
+        packed is null || packed.Length == 0 ? null : Deflate.Unpack(packed, MaxUnpackedBytes);
 
     private delegate void EntryVisitor(int msgId, long reqId, ReadOnlySpan<byte> body);
 

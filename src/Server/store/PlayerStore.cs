@@ -95,7 +95,7 @@ public sealed class PlayerStore : IDisposable
     public Task<(int Uid, string Name)> CreatePlayerAsync(Func<int, string> nameFor, byte[] salt, byte[] hash,
         int iterations, PlayerState state, long now)
     {
-        var json = StateJson.Write(state);
+        var packed = StateJson.Pack(state);
         return _writer.Run(() =>
         {
             for (var attempt = 0; ; attempt++)
@@ -108,7 +108,7 @@ public sealed class PlayerStore : IDisposable
                 _insertPlayer.Parameters["$hash"].Value = hash;
                 _insertPlayer.Parameters["$iter"].Value = iterations;
                 _insertPlayer.Parameters["$created"].Value = now;
-                _insertPlayer.Parameters["$state"].Value = json;
+                _insertPlayer.Parameters["$state"].Value = packed;
                 try
                 {
                     _insertPlayer.ExecuteNonQuery();
@@ -172,10 +172,10 @@ public sealed class PlayerStore : IDisposable
                 slot.Forget();
                 return result.Bodies;
             }
-            var json = StateJson.Write(state);
+            var packedState = StateJson.Pack(state);
             var ring = reqId == 0 ? null : AnswerRing.Add(answers, msgId, reqId, result.Answer);
-            var packed = ring is null ? null : AnswerRing.Pack(ring);
-            await _commits.Add(() => Write(uid, json, packed));
+            var packedRing = ring is null ? null : AnswerRing.Pack(ring);
+            await _commits.Add(() => Write(uid, packedState, packedRing));
             if (ring is not null)
                 slot.Answers = ring;
             return result.Bodies;
@@ -242,12 +242,12 @@ public sealed class PlayerStore : IDisposable
             _loadState.Parameters["$uid"].Value = uid;
             using var reader = _loadState.ExecuteReader();
             if (!reader.Read())
-                return ((string, byte[]?)?)null;
-            return (reader.GetString(0), reader.IsDBNull(1) ? null : (byte[])reader[1]);
+                return ((byte[], byte[]?)?)null;
+            return ((byte[])reader[0], reader.IsDBNull(1) ? null : (byte[])reader[1]);
         });
         if (row is not { } found)
             return (null, null);
-        var state = StateJson.Read(found.Item1);
+        var state = StateJson.Unpack(found.Item1);
         var answers = AnswerRing.Unpack(found.Item2);
         lock (slot)
         {
@@ -261,12 +261,12 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>One request's write: a single statement, inside the transaction the batcher opened.</summary>
-    private void Write(int uid, string json, byte[]? answers)
+    private void Write(int uid, byte[] state, byte[]? answers)
     {
         var command = answers is null ? _saveState : _saveStateAndAnswers;
         command.Transaction = _batch;
         command.Parameters["$uid"].Value = uid;
-        command.Parameters["$state"].Value = json;
+        command.Parameters["$state"].Value = state;
         if (answers is not null)
             command.Parameters["$answers"].Value = answers;
         command.ExecuteNonQuery();

@@ -8,8 +8,8 @@ public static class Schema
     /// <summary>Each entry moves the layout one version up; never edit a released entry, append a new one.</summary>
     private static readonly string[] Migrations =
     [
-        // 1: players with their account key hash, their state and the answers kept for exactly-once requests,
-        // all in one row so that a request writes one row.
+        // 1: players with their account key hash, their state (deflated JSON) and the answers kept for
+        // exactly-once requests, all in one row so that a request writes one row.
         """
         CREATE TABLE players (
             uid INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -18,7 +18,7 @@ public static class Schema
             key_hash BLOB NOT NULL,
             key_iterations INTEGER NOT NULL,
             created_at INTEGER NOT NULL,
-            state TEXT NOT NULL,
+            state BLOB NOT NULL,
             answers BLOB
         );
         """,

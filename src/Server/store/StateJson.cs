@@ -17,10 +17,24 @@ public static class StateJson
         Converters = { new ItemJsonConverter() },
     };
 
-    public static string Write(PlayerState state) => JsonSerializer.Serialize(state, Options);
+    /// <summary>Largest unpacked state accepted from the file; anything larger is damage, not a player.</summary>
+    public const int MaxStateBytes = 16 * 1024 * 1024;
 
-    public static PlayerState Read(string json) =>
-        JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
+    /// <summary>The state as its row stores it: deflated JSON.</summary>
+    public static byte[] Pack(PlayerState state) => Deflate.Pack(JsonSerializer.SerializeToUtf8Bytes(state, Options));
+
+    public static PlayerState Unpack(byte[] packed)
+    {
+        var json = Deflate.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state");
+        try
+        {
+            return JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
+        }
+        catch (Exception e) when (e is JsonException or OverflowException)
+        {
+            throw new InvalidDataException("damaged player state: " + e.Message, e);
+        }
+    }
 
     private static void SkipDefaultsBelowState(JsonTypeInfo type)
     {
