@@ -36,6 +36,33 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
+    public void The_fighter_shows_its_title_and_wings_and_bullets_look_by_level()
+    {
+        using var game = new BattleGame();
+        Vantrel.Client.Model.RoleInfo.Instance.WingUpdate(2, 0);
+        try
+        {
+            var battle = game.Start(1);
+            game.RunUntil(() => game.Runtime.FindAll<Bullet>().Count > 0, maxSeconds: 2);
+            game.Runtime.Step(BattleGame.Frame);
+
+            var fighter = Panel(battle.PlayerGo!);
+            Assert.Equal(BattleMain.PlayerInfo!.ChengHao, fighter.Child<GTextField>("title").GetVar("txt"));
+            Assert.NotEqual("", BattleMain.PlayerInfo.ChengHao);
+            Assert.Equal("ui://Res/AniWing2", fighter.Child<GLoader>("wing_icon").Url);
+            var bullet = Panel(game.Runtime.FindAll<Bullet>()[0].Owner);
+            Assert.Equal(BulletArt.Icon(BattleMain.PlayerInfo.Level), bullet.Child<GLoader>("icon").Url);
+        }
+        finally
+        {
+            Vantrel.Client.Model.RoleInfo.Instance.WingUpdate(0, 0);
+        }
+    }
+
+    private static GComponent Panel(Vantrel.Engine.SceneObject owner) =>
+        owner.FindChild("UIPanel")!.GetComponent<UIPanel>()!.Ui!;
+
+    [Fact]
     public void Idle_mode_clears_map_1_with_starting_stats_reports_three_stars_once_and_at_speed_3_in_a_third_of_the_frames()
     {
         using var game = new BattleGame();
