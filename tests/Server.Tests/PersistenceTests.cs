@@ -54,6 +54,29 @@ public sealed class PersistenceTests
     }
 
     [Fact]
+    public async Task Two_connections_of_one_player_take_turns_and_lose_no_grant()
+    {
+        using var server = new TestServer();
+        var (first, uid, key) = server.NewPlayer();
+        using var _ = first;
+        using var second = server.Connect();
+        TestServer.LogIn(second, uid, key);
+        var start = server.Server.ReadState(uid)!.Bag.Single(item => item.Uid == TestData.Coins).Num;
+
+        await Task.WhenAll(new[] { first, second }.Select(client => Task.Run(() =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+                client.ReceiveUntil(ProtoMSG.GameWin_S);
+            }
+        }, TestContext.Current.CancellationToken)));
+
+        var state = server.Server.ReadState(uid)!;
+        Assert.Equal(start + 100 * 100, state.Bag.Single(item => item.Uid == TestData.Coins).Num);
+    }
+
+    [Fact]
     public void New_instance_ids_never_repeat_across_restarts()
     {
         using var server = new TestServer();

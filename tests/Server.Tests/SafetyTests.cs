@@ -101,13 +101,13 @@ public sealed class SafetyTests
     [Fact]
     public void A_silent_connection_is_closed_and_heartbeats_keep_one_open()
     {
-        using var server = new TestServer(options => options with { SilenceTimeout = TimeSpan.FromMilliseconds(600) });
+        using var server = new TestServer(options => options with { SilenceTimeout = TimeSpan.FromSeconds(1) });
         using var silent = server.Connect();
         using var beating = server.Connect();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 16; i++)
         {
             beating.Send(new BaseProto());
-            Thread.Sleep(200);
+            Thread.Sleep(150);
         }
         Assert.True(silent.Closed(TimeSpan.FromMilliseconds(100)));
         Assert.True(beating.Quiet(TimeSpan.FromMilliseconds(100)));
