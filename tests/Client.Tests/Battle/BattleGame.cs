@@ -110,6 +110,13 @@ internal sealed class BattleGame : IDisposable
         }, maxSeconds);
     }
 
+    /// <summary>Ends the running battle at once by a killing hit on the boss (a win, its stars by the kills so far).</summary>
+    public void KillBoss()
+    {
+        Runtime.FindFirst<Boss>()!.Hit(int.MaxValue);
+        Runtime.Step(Frame);
+    }
+
     /// <summary>Steps frames in real time until the condition holds (server answers arrive between frames).</summary>
     public bool StepRealTimeUntil(Func<bool> condition, int timeoutMs = 10000)
     {

@@ -184,10 +184,10 @@ public sealed class BattleSceneTests
     {
         using var game = new BattleGame();
         var port = game.Server.Port;
-        var battle = game.Start(1, idle: true, speed: 3);
+        var battle = game.Start(1);
         game.StopServer();
         Assert.True(game.StepRealTimeUntil(() => !game.Client.Online));
-        game.PlayToEnd();
+        game.KillBoss();
         Assert.True(battle.IsGameEnd);
         Assert.Equal(1, game.Client.NeedSend.Count);
 
@@ -196,6 +196,6 @@ public sealed class BattleSceneTests
         game.StepRealTimeUntil(() => false, 500);
         Assert.Equal(1, game.AnsweredReports);
         Assert.Equal(0, game.Client.NeedSend.Count);
-        Assert.Equal(3, game.ServerStars(1));
+        Assert.Equal(1, game.ServerStars(1));
     }
 }

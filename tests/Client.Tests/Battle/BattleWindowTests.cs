@@ -46,8 +46,8 @@ public sealed class BattleWindowTests
     public void A_result_confirmed_after_the_battle_returns_to_the_hall()
     {
         using var game = new BattleGame();
-        var battle = game.Start(1, idle: true, speed: 3);
-        game.PlayToEnd();
+        var battle = game.Start(1);
+        game.KillBoss();
         Assert.True(game.StepRealTimeUntil(() => ViewMgr.Instance.TryGetView(GameEnd.View, out _)));
         UIDriver.Click(Open<GameEnd>(GameEnd.View).ContentPane!, "SureBtn");
         game.Runtime.Step(BattleGame.Frame);
@@ -63,8 +63,8 @@ public sealed class BattleWindowTests
         var start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         ADMgr.Instance.Clock = () => start + (int)game.Runtime.Clock.UnscaledTime;
         ((DesktopAdHost)ADMgr.Host).Seconds = 16;
-        game.Start(1, idle: true, speed: 3);
-        game.PlayToEnd();
+        game.Start(1);
+        game.KillBoss();
         Assert.True(game.StepRealTimeUntil(() => ViewMgr.Instance.TryGetView(GameEnd.View, out _)));
 
         UIDriver.Click(Open<GameEnd>(GameEnd.View).ContentPane!, "AdRewardBtn");
