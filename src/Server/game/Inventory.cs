@@ -30,13 +30,15 @@ public static class Inventory
         return granted;
     }
 
-    /// <summary>Count held on the stack of a stackable item.</summary>
-    public static int StackCount(PlayerState player, int id) =>
-        player.Bag.FirstOrDefault(item => item.Uid == id && item.Id == id)?.Num ?? 0;
+    /// <summary>Count held on the stack of a stackable item; what a cost is checked against.</summary>
+    public static int StackCount(PlayerState player, int id) => Stack(player, id)?.Num ?? 0;
+
+    /// <summary>The bag record of a stackable item: the one whose instance id is its item id.</summary>
+    private static ItemMSG? Stack(PlayerState player, int id) => player.Bag.Find(item => item.Uid == id && item.Id == id);
 
     private static ItemMSG GrantStack(PlayerState player, int id, int count)
     {
-        var stack = player.Bag.FirstOrDefault(item => item.Uid == id && item.Id == id);
+        var stack = Stack(player, id);
         if (stack is null)
         {
             stack = new ItemMSG { Uid = id, Id = id };

@@ -22,8 +22,6 @@ public sealed class RuleBook
 
     public bool TryGet(int msgId, out Route route) => _routes.TryGetValue(msgId, out route!);
 
-    public bool Handles(int msgId) => _routes.ContainsKey(msgId);
-
     /// <summary>A registered request: how to decode it, decide it and find its exactly-once id.</summary>
     public sealed record Route(
         Func<byte[], BaseProto> Decode,
