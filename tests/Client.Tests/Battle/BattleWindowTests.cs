@@ -189,6 +189,30 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void The_box_opens_by_advertisement_once()
+    {
+        using var game = new BattleGame();
+        var start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        ADMgr.Instance.Clock = () => start + (int)game.Runtime.Clock.UnscaledTime;
+        ((DesktopAdHost)ADMgr.Host).Seconds = 16;
+        var battle = game.Start(1);
+        battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg!.Type == MonsterType.TreasureBox).Hit(int.MaxValue);
+        game.Runtime.Step(BattleGame.Frame);
+        var content = Open<TreasureBoxPanel>(TreasureBoxPanel.View).ContentPane!;
+
+        UIDriver.Click(content, "AdRewardBtn");
+        var ad = ((DesktopAdHost)ADMgr.Host).Window!;
+        game.RunUntil(() => ad.SecondsLeft == 0, maxSeconds: 20);
+        UIDriver.Click(ad.ContentPane!, "btnClose");
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        Assert.NotEmpty(TreasureBoxPanel.Items!);
+
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.False(battle.IsRun);
+    }
+
+    [Fact]
     public void A_failed_opening_shows_the_error_tip_and_no_items()
     {
         using var game = new BattleGame();
