@@ -175,12 +175,12 @@ public sealed class Runtime : IDisposable
         Scenes.ApplyPending();
         Backend.PollInput(Input);
         Clock.BeginFrame(deltaTime);
-        FrameStarted?.Invoke();
+        Raise(FrameStarted, nameof(FrameStarted));
         RunStarts();
         RunFixedSteps();
         RunStarts();
         RunUpdates();
-        FrameUpdated?.Invoke();
+        Raise(FrameUpdated, nameof(FrameUpdated));
         Audio.Update();
         ProcessDestroys();
         Scenes.ApplyPending();
@@ -489,6 +489,23 @@ public sealed class Runtime : IDisposable
         if (c.Awoken) Invoke(c, Callback.Destroy);
     }
 
+    /// <summary>Runs a frame hook; a failing handler is logged like a failing callback and the frame goes on.</summary>
+    private void Raise(Action? hook, string name)
+    {
+        if (hook == null) return;
+        foreach (var handler in hook.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e) when (!_throwErrors)
+            {
+                Log.Error($"{name} handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}");
+            }
+        }
+    }
+
     private void DeliverQuit()
     {
         HasQuit = true;
@@ -523,7 +540,17 @@ public sealed class Runtime : IDisposable
             }
             list.Owner = null;
         }
-        foreach (var layer in _layers) layer.Draw(list);
+        foreach (var layer in _layers)
+        {
+            try
+            {
+                layer.Draw(list);
+            }
+            catch (Exception e) when (!_throwErrors)
+            {
+                Log.Error($"draw layer {layer.GetType().Name} failed: {e}");
+            }
+        }
         Backend.Render(list, clear);
     }
 }

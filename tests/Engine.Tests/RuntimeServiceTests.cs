@@ -72,8 +72,12 @@ public sealed class RuntimeServiceTests : GameTest
 
         runtime.StepFrames(2);
 
-        Assert.Equal(2, after.Updates);
+        runtime.FrameUpdated += () => throw new InvalidOperationException("hook");
+        runtime.StepFrames(2);
+
+        Assert.Equal(4, after.Updates);
         Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Thrower on 'bad' failed in Update", StringComparison.Ordinal));
+        Assert.Contains(runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("FrameUpdated handler", StringComparison.Ordinal));
     }
 
     [Fact]
