@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Server.Tests;
 
@@ -38,11 +39,16 @@ public sealed class ServerProcess : IDisposable
 
     public int Port { get; }
 
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     /// <summary>Asks the process to stop, as a service manager does, and returns its exit code.</summary>
     public int Terminate()
     {
-        using (var kill = Process.Start("kill", ["-TERM", _process.Id.ToString()]))
-            kill.WaitForExit();
+        if (SendSignal(_process.Id, Sigterm) != 0)
+            throw new InvalidOperationException("SIGTERM not delivered");
         if (!_process.WaitForExit(20_000))
             throw new TimeoutException("server did not stop");
         return _process.ExitCode;
