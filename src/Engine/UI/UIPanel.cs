@@ -6,6 +6,7 @@ namespace Vantrel.Engine.UI;
 /// </summary>
 public sealed class UIPanel : Renderer
 {
+    private static readonly Rect Screen = new(0, 0, DesignSize.Width, DesignSize.Height);
     private GComponent? _ui;
 
     public string Package { get; set; } = "Res";
@@ -38,6 +39,10 @@ public sealed class UIPanel : Renderer
         if (ui == null || ui.IsDisposed) return;
         var p = camera.WorldToScreen(Owner.Position);
         var s = Scale;
+        // Off-screen panels (monsters far above the view) cost nothing; the margin keeps art that overhangs its box.
+        var w = ui.Width * s;
+        var h = ui.Height * s;
+        if (!Screen.Overlaps(new Rect(p.X - w, p.Y - h, 2 * w, 2 * h))) return;
         var t = UITransform.Identity.Then(p.X - ui.Width * s / 2, p.Y - ui.Height * s / 2, s, s);
         ui.DrawAsContent(list, t, 1);
         list.Owner = this;
