@@ -30,7 +30,7 @@ public sealed class RuleLayerTests : IDisposable
         var bodies = await Handle(book, uid, new RoleAddXiuWeiProto());
 
         Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.Role_Update_S, ProtoMSG.Reward_S, ProtoMSG.Role_Add_XiuWei_S],
-            bodies.Select(MessageCodec.PeekId));
+            bodies.Select(body => MessageCodec.PeekId(body)));
         Assert.Equal(10, MessageCodec.Decode<RoleUpdateProto>(bodies[1]).XiuWei);
         Assert.Equal((TestData.Coins, 7), MessageCodec.Decode<Reward_SProto>(bodies[2]).Items.Select(item => (item.Id, item.Num)).Single());
         Assert.Equal(10, await _store.ReadAsync(uid, player => (object)player.XiuWei));
@@ -50,7 +50,7 @@ public sealed class RuleLayerTests : IDisposable
 
         var bodies = await Handle(book, uid, new RoleAddXiuWeiProto());
 
-        Assert.Equal([ProtoMSG.Role_Add_XiuWei_S], bodies.Select(MessageCodec.PeekId));
+        Assert.Equal([ProtoMSG.Role_Add_XiuWei_S], bodies.Select(body => MessageCodec.PeekId(body)));
         Assert.Equal(0, await _store.ReadAsync(uid, player => (object)player.XiuWei));
     }
 

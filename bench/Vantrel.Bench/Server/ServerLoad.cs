@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime;
 using Vantrel.Server;
 using Vantrel.Server.Net;
 using Vantrel.Shared.Proto;
@@ -75,6 +76,7 @@ public static class ServerLoad
                           Percentiles(logins));
 
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
+        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
         var clock = Stopwatch.StartNew();
         Task.WaitAll(players.Select(player => player.PlayAsync(settings.IntervalMs, stop.Token)).ToArray());
         clock.Stop();
@@ -96,6 +98,10 @@ public static class ServerLoad
         foreach (var (name, count) in mix)
             Console.WriteLine($"  {name,-28} {count,9}  {count / seconds,8:F0}/s");
         Console.WriteLine($"messages received incl. bag updates: {players.Sum(player => player.Received)}");
+        Console.WriteLine($"garbage collections (gen 0/1/2): {GC.CollectionCount(0) - gcBefore.Item1}/" +
+                          $"{GC.CollectionCount(1) - gcBefore.Item2}/{GC.CollectionCount(2) - gcBefore.Item3}, paused " +
+                          $"{(GC.GetTotalPauseDuration() - gcBefore.Item4).TotalMilliseconds:F0} ms in all " +
+                          $"({(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
         return failures == 0 ? 0 : 1;
     }
 
@@ -221,7 +227,7 @@ public static class ServerLoad
                 while (_frames.TryRead(out var body))
                 {
                     Received++;
-                    if (MessageCodec.PeekId(body.ToArray()) == id)
+                    if (MessageCodec.PeekId(body.Span) == id)
                         return;
                 }
                 var room = _frames.GetReceiveBuffer();

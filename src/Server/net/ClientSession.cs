@@ -153,10 +153,7 @@ public sealed class ClientSession : IDisposable
         var frames = new byte[total];
         var at = 0;
         foreach (var body in bodies)
-        {
-            MessageCodec.Frame(body).CopyTo(frames, at);
-            at += FrameReader.HeaderBytes + body.Length;
-        }
+            at += MessageCodec.WriteFrame(body, frames.AsSpan(at));
         _sendTimer.CancelAfter(_services.Options.SendTimeout);
         for (var sent = 0; sent < frames.Length;)
             sent += await _socket.SendAsync(frames.AsMemory(sent), SocketFlags.None, _sendTimer.Token);

@@ -26,14 +26,23 @@ public static class MessageCodec
         ?? throw new InvalidDataException($"empty body where {typeof(T).Name} was expected");
 
     /// <summary>The message id of a body; a body without one reads as the heartbeat.</summary>
-    public static int PeekId(byte[] body) => Decode<BaseProto>(body).MsgID;
+    public static int PeekId(ReadOnlySpan<byte> body) =>
+        (SerializeConvert.FastBinaryDeserialize<BaseProto>(body)
+         ?? throw new InvalidDataException("empty body where a message was expected")).MsgID;
 
     /// <summary>The body behind its 4-byte little-endian length.</summary>
     public static byte[] Frame(byte[] body)
     {
         var frame = new byte[FrameReader.HeaderBytes + body.Length];
-        BinaryPrimitives.WriteInt32LittleEndian(frame, body.Length);
-        body.CopyTo(frame, FrameReader.HeaderBytes);
+        WriteFrame(body, frame);
         return frame;
+    }
+
+    /// <summary>Writes the frame of <paramref name="body"/> at the start of <paramref name="target"/>; returns its length.</summary>
+    public static int WriteFrame(ReadOnlySpan<byte> body, Span<byte> target)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(target, body.Length);
+        body.CopyTo(target[FrameReader.HeaderBytes..]);
+        return FrameReader.HeaderBytes + body.Length;
     }
 }

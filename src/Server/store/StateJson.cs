@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -20,8 +21,18 @@ public static class StateJson
     /// <summary>Largest unpacked state accepted from the file; anything larger is damage, not a player.</summary>
     public const int MaxStateBytes = 16 * 1024 * 1024;
 
-    /// <summary>The state as its row stores it: deflated JSON.</summary>
-    public static byte[] Pack(PlayerState state) => Deflate.Pack(JsonSerializer.SerializeToUtf8Bytes(state, Options));
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _buffer;
+
+    /// <summary>The state as its row stores it: packed JSON, written through a buffer kept per thread.</summary>
+    public static byte[] Pack(PlayerState state)
+    {
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer))
+            JsonSerializer.Serialize(writer, state, Options);
+        return Deflate.Pack(buffer.WrittenSpan);
+    }
 
     public static PlayerState Unpack(byte[] packed)
     {
