@@ -64,8 +64,8 @@ public sealed class StoreTests : IDisposable
     public void A_damaged_stored_state_is_an_error_not_a_fresh_player()
     {
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack([1, 2, 3]));
-        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Deflate.Pack("{\"Bag\":[[1,2,\"x\"]]}"u8)));
-        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Deflate.Pack("{\"Bag\":[[1,99999999999]]}"u8)));
+        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,2,\"x\"]]}"u8)));
+        Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,99999999999]]}"u8)));
     }
 
     [Fact]

@@ -49,12 +49,12 @@ public static class AnswerRing
     /// <summary>Upper bound of an unpacked ring; anything larger in the file is treated as damaged.</summary>
     public const int MaxUnpackedBytes = 1 << 20;
 
-    /// <summary>The ring as stored: deflated, since answers repeat their member names over and over.</summary>
-    public static byte[] Pack(byte[] ring) => Deflate.Pack(ring);
+    /// <summary>The ring as stored: packed, since answers repeat their member names over and over.</summary>
+    public static byte[] Pack(byte[] ring) => Packing.Pack(ring);
 
     /// <summary>The ring from its stored form; damaged data gives an empty ring rather than an error.</summary>
     public static byte[]? Unpack(byte[]? packed) =>
-        packed is null || packed.Length == 0 ? null : Deflate.Unpack(packed, MaxUnpackedBytes);
+        packed is null || packed.Length == 0 ? null : Packing.Unpack(packed, MaxUnpackedBytes);
 
     private delegate void EntryVisitor(int msgId, long reqId, ReadOnlySpan<byte> body);
 

@@ -8,7 +8,7 @@ public static class Schema
     /// <summary>Each entry moves the layout one version up; never edit a released entry, append a new one.</summary>
     private static readonly string[] Migrations =
     [
-        // 1: players with their account key hash, their state (deflated JSON) and the answers kept for
+        // 1: players with their account key hash, their state (packed JSON) and the answers kept for
         // exactly-once requests, all in one row so that a request writes one row.
         """
         CREATE TABLE players (

@@ -31,12 +31,12 @@ public static class StateJson
         buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer))
             JsonSerializer.Serialize(writer, state, Options);
-        return Deflate.Pack(buffer.WrittenSpan);
+        return Packing.Pack(buffer.WrittenSpan);
     }
 
     public static PlayerState Unpack(byte[] packed)
     {
-        var json = Deflate.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state");
+        var json = Packing.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state");
         try
         {
             return JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");

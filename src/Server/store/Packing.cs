@@ -8,7 +8,7 @@ namespace Vantrel.Server.Store;
 /// Compression of what the store keeps in a row: smaller rows mean fewer pages written per request. The packed
 /// form is the unpacked length (4 bytes, little-endian) followed by a Brotli stream at its fastest setting.
 /// </summary>
-public static class Deflate
+public static class Packing
 {
     private const int Quality = 1;
     private const int Window = 22;
