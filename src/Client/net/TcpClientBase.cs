@@ -32,10 +32,10 @@ public sealed class TcpClientBase : IDisposable
     /// <summary>Raised on the thread whose attempt succeeded, before that attempt returns.</summary>
     public event Action<TcpClientBase>? Connected;
 
-    /// <summary>Raised on the receive thread for each whole body; the block is valid only during the call.</summary>
+    /// <summary>Raised on the receive thread for each whole body, never before <see cref="Connected"/> has returned; the block is valid only during the call.</summary>
     public event Action<TcpClientBase, ByteBlock>? Received;
 
-    /// <summary>Raised once per connection lost without <see cref="Close"/>; a failed attempt raises nothing.</summary>
+    /// <summary>Raised once per connection lost without <see cref="Close"/>, after its <see cref="Connected"/>; a failed attempt raises nothing.</summary>
     public event Action<TcpClientBase>? Disconnected;
 
     public bool Online
@@ -87,9 +87,17 @@ public sealed class TcpClientBase : IDisposable
                 throw;
             }
 
+            // Reading starts only after the connected callback: a drop seen earlier would be reported before the
+            // connection itself, and the callback's "connected" state would then hide it.
             var thread = new Thread(() => ReceiveLoop(s, a, gen)) { IsBackground = true, Name = "tcp-receive" };
-            thread.Start();
-            Connected?.Invoke(this);
+            try
+            {
+                Connected?.Invoke(this);
+            }
+            finally
+            {
+                thread.Start();
+            }
         }
     }
 

@@ -124,6 +124,24 @@ public sealed class TcpClientBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_during_the_connected_callback_is_reported_after_it()
+    {
+        using var client = NewClient(reconnectAttempts: 0);
+        var order = new ConcurrentQueue<string>();
+        client.Connected += _ =>
+        {
+            peer.Next().Close();
+            // room for a receive thread that runs too early to see the end of the stream
+            Thread.Sleep(200);
+            order.Enqueue("connected");
+        };
+        client.Disconnected += _ => order.Enqueue("disconnected");
+        client.Connect();
+        Assert.True(Wait.Until(() => order.Count == 2));
+        Assert.Equal(new[] { "connected", "disconnected" }, order);
+    }
+
+    [Fact]
     public void Reconnection_stops_silently_after_the_last_attempt()
     {
         using var client = NewClient(reconnectAttempts: 10, intervalMs: 20);
