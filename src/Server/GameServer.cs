@@ -13,7 +13,7 @@ namespace Vantrel.Server;
 /// <summary>A running game server: one TCP listener, its connections and the player database.</summary>
 public sealed class GameServer : IDisposable, IAsyncDisposable
 {
-    /// <summary>The rule areas, one per part of the game; a new area is one more entry here.</summary>
+    /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
     private static IRuleArea[] Areas() => [new BattleRules(), new PendingRules()];
 
     private readonly ServerOptions _options;

@@ -71,6 +71,19 @@ public sealed class RuleLayerTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => new BattleRules().Register(book));
     }
 
+    [Fact]
+    public void An_area_registered_before_the_pending_one_keeps_its_rule()
+    {
+        var book = new RuleBook();
+        Rule<RoleSoulProto> soul = (_, _) => Reply.Done(new RoleSoul_SProto { Code = 1 });
+        book.On(ProtoMSG.Role_Soul, soul);
+        new PendingRules().Register(book);
+
+        Assert.True(book.TryGet(ProtoMSG.Role_Soul, out var route));
+        Assert.True(route.Decide(new RuleContext(new PlayerState(), TestData.Game, 0), new RoleSoulProto()).Commit);
+        Assert.True(book.TryGet(ProtoMSG.Role_Wing, out _));
+    }
+
     public void Dispose()
     {
         _store.Dispose();

@@ -4,7 +4,8 @@ namespace Vantrel.Server.Rules;
 
 /// <summary>
 /// Progression requests whose rules are not written yet: each is answered with its failure answer and changes nothing.
-/// An area that gains its rules takes its ids out of this list and registers them in its own file.
+/// Registered after every other area, it leaves alone the ids an area already took, so a new area is only its own
+/// file and its line in the server's list of areas.
 /// </summary>
 public sealed class PendingRules : IRuleArea
 {
@@ -46,6 +47,7 @@ public sealed class PendingRules : IRuleArea
     public void Register(RuleBook book)
     {
         foreach (var (id, answer) in Pending)
-            book.On<BaseProto>(id, (_, _) => Reply.Refuse(answer()));
+            if (!book.TryGet(id, out _))
+                book.On<BaseProto>(id, (_, _) => Reply.Refuse(answer()));
     }
 }
