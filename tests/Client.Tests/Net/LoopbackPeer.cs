@@ -11,6 +11,7 @@ sealed class LoopbackPeer : IDisposable
     readonly ConcurrentQueue<Socket> accepted = new();
     readonly List<Socket> all = new();
     readonly CancellationTokenSource stop = new();
+    Socket? holder;
 
     public LoopbackPeer(int port = 0)
     {
@@ -92,14 +93,34 @@ sealed class LoopbackPeer : IDisposable
         }
     }
 
-    public void StopListening() => listener.Stop();
+    /// <summary>
+    /// Stops accepting; the port stays bound (not listening) so that attempts are refused. A freed port could be
+    /// taken by another test's listener or picked by the kernel as the client's own port, which then connects to itself.
+    /// </summary>
+    public void StopListening()
+    {
+        lock (all)
+        {
+            if (holder == null)
+            {
+                // bound before the listener closes (both sockets reuse the address), so the port is never free
+                holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                holder.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+                holder.Bind(new IPEndPoint(IPAddress.Loopback, Port));
+            }
+        }
+        listener.Stop();
+    }
 
     public void Dispose()
     {
         stop.Cancel();
         listener.Stop();
         lock (all)
+        {
+            holder?.Dispose();
             foreach (var s in all)
                 s.Dispose();
+        }
     }
 }
