@@ -49,7 +49,7 @@ public sealed class DesktopAdHost : IAdHost
     {
         // One advertisement at a time: a second request while one shows keeps the one on screen.
         if (Window != null) return;
-        int seconds = Seconds ?? Settings.GetInt(SecondsKey, DefaultSeconds);
+        int seconds = Seconds ?? Math.Max(ADMgr.MinViewSeconds, Settings.GetInt(SecondsKey, DefaultSeconds));
         _window = new RewardAdWindow(Math.Clamp(seconds, 0, 3600), watched => Notify(c => c.OnReward(watched ? RewardText : ClosedEarlyText)));
         _window.Show();
     }

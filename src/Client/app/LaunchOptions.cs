@@ -11,7 +11,7 @@ public sealed class LaunchOptions
           --server HOST     connect to the game server on HOST (port 8440) and start none;
                             without it the stored setting "VantrelServer" is used, and when that is empty
                             the game runs its own server on 127.0.0.1:8440 (or uses one already listening there)
-          --ad-seconds N    length of the desktop advertisement's countdown (default 16)
+          --ad-seconds N    length of the desktop advertisement's countdown, 15 to 3600 (default 16)
           --help            show this text
         """;
 
@@ -39,8 +39,10 @@ public sealed class LaunchOptions
                     break;
                 case "--ad-seconds":
                     string text = Value(args, ref i);
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds > 3600)
-                        throw new FormatException($"--ad-seconds needs a whole number of seconds from 0 to 3600, not '{text}'");
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds)
+                        || seconds < ADMgr.MinViewSeconds || seconds > 3600)
+                        // a shorter view could never earn its reward
+                        throw new FormatException($"--ad-seconds needs a whole number of seconds from {ADMgr.MinViewSeconds} to 3600, not '{text}'");
                     adSeconds = seconds;
                     break;
                 case "--help" or "-h":

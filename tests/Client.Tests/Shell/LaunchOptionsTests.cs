@@ -17,15 +17,16 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Server_and_countdown_are_read()
     {
-        var options = LaunchOptions.Parse(["--server", "game.example.org", "--ad-seconds", "3"]);
+        var options = LaunchOptions.Parse(["--server", "game.example.org", "--ad-seconds", "20"]);
         Assert.Equal("game.example.org", options.Server);
-        Assert.Equal(3, options.AdSeconds);
+        Assert.Equal(20, options.AdSeconds);
     }
 
     [Theory]
     [InlineData("--server")]
     [InlineData("--server", " ")]
     [InlineData("--ad-seconds", "-1")]
+    [InlineData("--ad-seconds", "14")]
     [InlineData("--ad-seconds", "ten")]
     [InlineData("--ad-seconds", "99999")]
     [InlineData("--port", "1")]
