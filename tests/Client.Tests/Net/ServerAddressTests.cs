@@ -31,9 +31,11 @@ public sealed class ServerAddressTests
     [Fact]
     public void A_failed_resolution_is_logged_and_left_for_the_next_attempt()
     {
+        // a label longer than 63 characters fails in the resolver itself, without a query that could wait on the network
+        string host = new string('a', 64) + ".invalid";
         var lines = new List<string>();
-        string address = ServerAddress.FromHostName("no-such-host.invalid", 8440, lines.Add);
-        Assert.Equal("no-such-host.invalid:8440", address);
+        string address = ServerAddress.FromHostName(host, 8440, lines.Add);
+        Assert.Equal(host + ":8440", address);
         Assert.Single(lines);
     }
 }
