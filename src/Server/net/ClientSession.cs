@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
@@ -150,14 +151,21 @@ public sealed class ClientSession : IDisposable
     private async Task SendAsync(IReadOnlyList<byte[]> bodies)
     {
         var total = bodies.Sum(body => FrameReader.HeaderBytes + body.Length);
-        var frames = new byte[total];
-        var at = 0;
-        foreach (var body in bodies)
-            at += MessageCodec.WriteFrame(body, frames.AsSpan(at));
-        _sendTimer.CancelAfter(_services.Options.SendTimeout);
-        for (var sent = 0; sent < frames.Length;)
-            sent += await _socket.SendAsync(frames.AsMemory(sent), SocketFlags.None, _sendTimer.Token);
-        _sendTimer.CancelAfter(Timeout.InfiniteTimeSpan);
+        var frames = ArrayPool<byte>.Shared.Rent(total);
+        try
+        {
+            var at = 0;
+            foreach (var body in bodies)
+                at += MessageCodec.WriteFrame(body, frames.AsSpan(at));
+            _sendTimer.CancelAfter(_services.Options.SendTimeout);
+            for (var sent = 0; sent < total;)
+                sent += await _socket.SendAsync(frames.AsMemory(sent, total - sent), SocketFlags.None, _sendTimer.Token);
+            _sendTimer.CancelAfter(Timeout.InfiniteTimeSpan);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(frames);
+        }
     }
 
     private static T Decode<T>(Func<T> decode)

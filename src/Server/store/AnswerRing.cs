@@ -17,7 +17,7 @@ public static class AnswerRing
     public static byte[]? Find(byte[]? ring, int msgId, long reqId)
     {
         byte[]? found = null;
-        Walk(ring, (id, req, body) =>
+        Walk(ring, (_, id, req, body) =>
         {
             if (id == msgId && req == reqId)
                 found = body.ToArray();
@@ -28,21 +28,23 @@ public static class AnswerRing
     /// <summary>A new ring with the answer added and the oldest entries dropped beyond <see cref="Kept"/>.</summary>
     public static byte[] Add(byte[]? ring, int msgId, long reqId, byte[] answer)
     {
-        var entries = new List<(int Id, long Req, byte[] Body)>();
-        Walk(ring, (id, req, body) => entries.Add((id, req, body.ToArray())));
-        entries.Add((msgId, reqId, answer));
-        if (entries.Count > Kept)
-            entries.RemoveRange(0, entries.Count - Kept);
-        var packed = new byte[entries.Sum(entry => EntryHeader + entry.Body.Length)];
-        var at = 0;
-        foreach (var (id, req, body) in entries)
+        // Where each sound entry starts; the kept ones are copied over whole, headers included.
+        var starts = new List<int>();
+        var end = 0;
+        Walk(ring, (at, _, _, body) =>
         {
-            BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(at), id);
-            BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(at + 4), req);
-            BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(at + 12), body.Length);
-            body.CopyTo(packed, at + EntryHeader);
-            at += EntryHeader + body.Length;
-        }
+            starts.Add(at);
+            end = at + EntryHeader + body.Length;
+        });
+        var keepFrom = starts.Count >= Kept ? starts[starts.Count - Kept + 1] : 0;
+        var kept = end - keepFrom;
+        var packed = new byte[kept + EntryHeader + answer.Length];
+        if (kept > 0)
+            ring.AsSpan(keepFrom, kept).CopyTo(packed);
+        BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(kept), msgId);
+        BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(kept + 4), reqId);
+        BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(kept + 12), answer.Length);
+        answer.CopyTo(packed, kept + EntryHeader);
         return packed;
     }
 
@@ -56,7 +58,7 @@ public static class AnswerRing
     public static byte[]? Unpack(byte[]? packed) =>
         packed is null || packed.Length == 0 ? null : Packing.Unpack(packed, MaxUnpackedBytes);
 
-    private delegate void EntryVisitor(int msgId, long reqId, ReadOnlySpan<byte> body);
+    private delegate void EntryVisitor(int start, int msgId, long reqId, ReadOnlySpan<byte> body);
 
     private static void Walk(byte[]? ring, EntryVisitor visit)
     {
@@ -68,7 +70,7 @@ public static class AnswerRing
             var length = BinaryPrimitives.ReadInt32LittleEndian(ring.AsSpan(at + 12));
             if (length < 0 || length > ring.Length - at - EntryHeader)
                 return;
-            visit(BinaryPrimitives.ReadInt32LittleEndian(ring.AsSpan(at)),
+            visit(at, BinaryPrimitives.ReadInt32LittleEndian(ring.AsSpan(at)),
                 BinaryPrimitives.ReadInt64LittleEndian(ring.AsSpan(at + 4)),
                 ring.AsSpan(at + EntryHeader, length));
             at += EntryHeader + length;
