@@ -258,6 +258,9 @@ public sealed class BattleWindowTests
         var cell = Assert.IsType<ItemGrid>(Assert.Single(content.Child<GList>("list").Cells));
         Assert.Equal(1, cell.ItemData!.Id);
         Assert.True(content.Child<GGroup>("AdRewatdGroup").Visible);
+        // A loss brings nothing to triple: its page shows neither the rewards nor the offer.
+        Assert.Equal(win, content.Child<GButton>("AdRewardBtn").IsDisplayed);
+        Assert.Equal(win, content.Child<GList>("list").IsDisplayed);
     }
 
     [Fact]
