@@ -15,7 +15,8 @@ public sealed class EmbeddedServerTests : IDisposable
     [Fact]
     public void Starts_a_server_on_a_free_port_and_reuses_one_already_listening()
     {
-        int port = FreePort();
+        using var reserved = ReservedPort();
+        int port = ((IPEndPoint)reserved.LocalEndPoint!).Port;
         using var started = EmbeddedServer.StartUnlessListening(port, Path.Combine(_folder, "a.db"));
         Assert.NotNull(started);
         Assert.Equal(port, started.Port);
@@ -27,14 +28,22 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_listens_on_a_closed_port() => Assert.False(EmbeddedServer.IsListening(FreePort()));
-
-    private static int FreePort()
+    public void Nothing_listens_on_a_closed_port()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        using var reserved = ReservedPort();
+        Assert.False(EmbeddedServer.IsListening(((IPEndPoint)reserved.LocalEndPoint!).Port));
+    }
+
+    /// <summary>
+    /// A loopback port kept bound but not listening: attempts on it are refused, no other listener takes it, and the
+    /// kernel never gives it to a probe as its own port (which would connect the probe to itself). The server may
+    /// still listen on it, since a socket that only stays bound and allows reuse does not conflict with a listener.
+    /// </summary>
+    private static Socket ReservedPort()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
     }
 }
