@@ -45,8 +45,11 @@ public sealed record ServerOptions
     /// <summary>Seed for the server's random choices (names); null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 
-    /// <summary>The database file in the user's data folder.</summary>
+    /// <summary>
+    /// The database file in the user's data folder ($XDG_DATA_HOME/vantrel on Linux), the file the game's own
+    /// embedded server uses too, so a server started by hand keeps the same players.
+    /// </summary>
     public static string DefaultDatabasePath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.DoNotVerify), "Vantrel", "server.db");
+            Environment.SpecialFolderOption.DoNotVerify), "vantrel", "server.db");
 }

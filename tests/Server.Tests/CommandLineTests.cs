@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal((8440, IPAddress.Loopback), (options!.Port, options.BindAddress));
         Assert.Equal(ServerOptions.DefaultDatabasePath, options.DatabasePath);
-        Assert.EndsWith(Path.Combine("Vantrel", "server.db"), options.DatabasePath);
+        Assert.EndsWith(Path.Combine("vantrel", "server.db"), options.DatabasePath);
     }
 
     [Fact]
