@@ -14,7 +14,7 @@ namespace Vantrel.Server;
 public sealed class GameServer : IDisposable, IAsyncDisposable
 {
     /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
-    private static IRuleArea[] Areas() => [new BattleRules(), new PendingRules()];
+    private static IRuleArea[] Areas() => [new BattleRules(), new HangUpRules(), new PendingRules()];
 
     private readonly ServerOptions _options;
     private readonly Socket _listener;
