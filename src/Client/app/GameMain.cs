@@ -1,6 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
@@ -37,5 +38,6 @@ public sealed class GameMain : Component
         ("ui://Res/ItemGrid", () => new ItemGrid()),
         ("ui://Res/ItemGridBtn", () => new ItemGridBtn()),
         ("ui://Res/ItemGridBtn2", () => new ItemGridBtn2()),
+        ("ui://Res/RankItem", () => new RankItem()),
     ];
 }
