@@ -1,0 +1,25 @@
+using Vantrel.Client.App;
+
+namespace Vantrel.Client.Tests.Windows;
+
+/// <summary>An advertising host that records the calls and shows nothing; the test plays the viewer.</summary>
+internal sealed class RecordingAdHost : IAdHost
+{
+    private readonly List<string> _calls = [];
+
+    public IAdCallback? Callback { get; private set; }
+
+    public IReadOnlyList<string> Calls
+    {
+        get { lock (_calls) return _calls.ToList(); }
+    }
+
+    public void Call(string method, object[] args)
+    {
+        lock (_calls) _calls.Add(method);
+        if (method == "ADInit") Callback = (IAdCallback)args[0];
+    }
+
+    /// <summary>The viewer watched to the end: the host reports it on a thread of its own, as the phone does.</summary>
+    public void Watched() => Task.Run(() => Callback!.OnReward("RewardVerify")).Wait();
+}
