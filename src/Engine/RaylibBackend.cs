@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly RaylibAudio _audio;
+    private readonly bool _clickHook;
     private DrawCommand[] _last = [];
     private int _lastCount;
     private RlColor _lastClear = RlColor.Black;
@@ -48,6 +49,7 @@ public sealed class RaylibBackend : IBackend
             if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
             Rl.SetWindowMinSize(DesignSize.Width / 8, DesignSize.Height / 8);
             Rl.SetExitKey(KeyboardKey.Null);
+            _clickHook = RaylibClickHook.TryInstall();
             _audio = new RaylibAudio(options.Audio);
         }
         catch
@@ -63,13 +65,29 @@ public sealed class RaylibBackend : IBackend
 
     public float DisplayScale => Fit().Scale;
 
+    /// <summary>True when every press and release is seen in order (quick clicks between frames included).</summary>
+    public bool SeesEveryClick => _clickHook;
+
     public void PollInput(InputState input)
     {
         input.BeginFrame();
         var box = Fit();
         input.MovePointer(box.WindowToDesign(Rl.GetMousePosition()));
-        if (Rl.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(input.PointerPosition);
-        if (Rl.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(input.PointerPosition);
+        if (_clickHook)
+        {
+            // Every edge in order, so a press and release between two frames is still a click.
+            while (RaylibClickHook.TryTake(out var e))
+            {
+                if (e.Button != 0) continue;
+                if (e.Action == 1) input.PointerDown(input.PointerPosition);
+                else if (e.Action == 0) input.PointerUp(input.PointerPosition);
+            }
+        }
+        else
+        {
+            if (Rl.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(input.PointerPosition);
+            if (Rl.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(input.PointerPosition);
+        }
         var wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(wheel);
 
