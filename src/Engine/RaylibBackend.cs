@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly RaylibAudio _audio;
     private readonly bool _clickHook;
+    private readonly HashSet<KeyboardKey> _tapped = [];
     private DrawCommand[] _last = [];
     private int _lastCount;
     private RlColor _lastClear = RlColor.Black;
@@ -91,7 +92,13 @@ public sealed class RaylibBackend : IBackend
         var wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(wheel);
 
-        foreach (var (key, raylib) in KeyMap) Report(input, key, Rl.IsKeyDown(raylib), Rl.IsKeyPressed(raylib), Rl.IsKeyPressedRepeat(raylib));
+        // Raylib queues every press, so a key tapped and released between two frames is still seen.
+        _tapped.Clear();
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed()) _tapped.Add((KeyboardKey)code);
+        foreach (var (key, raylib) in KeyMap)
+        {
+            Report(input, key, Rl.IsKeyDown(raylib), Rl.IsKeyPressed(raylib) || _tapped.Contains(raylib), Rl.IsKeyPressedRepeat(raylib));
+        }
         Report(input, Key.Control, Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl), false, false);
         Report(input, Key.Shift, Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift), false, false);
 
@@ -194,7 +201,8 @@ public sealed class RaylibBackend : IBackend
 
     private static void Report(InputState input, Key key, bool down, bool pressed, bool repeated)
     {
-        if (pressed || (down && !input.IsHeld(key))) input.KeyDown(key);
+        if (pressed && input.IsHeld(key)) input.KeyRepeat(key);
+        else if (pressed || (down && !input.IsHeld(key))) input.KeyDown(key);
         else if (repeated) input.KeyRepeat(key);
         else if (!down && input.IsHeld(key)) input.KeyUp(key);
     }

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Vantrel.Engine.Tests.Window;
 
-/// <summary>A press and release that reach the real window between two frames still make a click.</summary>
+/// <summary>A press and release that reach the real window between two frames still make a click (or a key tap).</summary>
 public sealed class QuickClickTests
 {
     [Fact]
@@ -47,6 +47,19 @@ public sealed class QuickClickTests
                 Assert.Equal([PointerEventKind.Down, PointerEventKind.Up], events.Select(e => e.Kind));
                 Assert.Equal(540, events[0].Position.X, 1);
                 Assert.Equal(960, events[0].Position.Y, 1);
+
+                var left = XKeysymToKeycode(display, 0xFF51);
+                XTestFakeKeyEvent(display, left, 1, 0);
+                XTestFakeKeyEvent(display, left, 0, 0);
+                XSync(display, 0);
+                Thread.Sleep(50);
+                var tapped = false;
+                for (var i = 0; i < 5 && !tapped; i++)
+                {
+                    runtime.Step();
+                    tapped = runtime.Input.WasPressed(Key.Left);
+                }
+                Assert.True(tapped, "a quick tap of the left arrow was lost");
             }
             finally
             {
@@ -73,6 +86,12 @@ public sealed class QuickClickTests
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern uint XKeysymToKeycode(nint display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
