@@ -21,7 +21,7 @@ public sealed class BagIdleScreenshotTests
     [Fact]
     public void The_bag_and_an_equipment_pop_up_show_their_texts() => Shoot("bag", () =>
     {
-        var sword = new ItemMSG { Uid = 1_000_000_001, Id = 301101, Num = 1, QH = 7, Star = 2 };
+        var sword = new ItemMSG { Uid = 1_000_000_001, Id = 301101, Num = 1, QH = 7, Star = 2, SZ = 1, JLQH = 5, JLLv = 3, PY = 40, TS = 25 };
         RoleInfo.Instance.BagUpdate(
         [
             new ItemMSG { Uid = 1, Id = 1, Num = 152000 }, sword,
