@@ -7,7 +7,10 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
-        "[--max-connections N] [--max-per-address N]";
+        "[--max-connections N] [--max-per-address N] [--adfree-keys-file FILE]";
+
+    /// <summary>Largest gift-code file read.</summary>
+    public const int MaxKeysFileBytes = 1024 * 1024;
 
     /// <summary>The settings, or an error text for the operator.</summary>
     public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Action<string>? log)
@@ -19,6 +22,7 @@ public static class CommandLine
         var defaults = new ServerOptions();
         var maxConnections = defaults.MaxConnections;
         var maxPerAddress = defaults.MaxConnectionsPerAddress;
+        var adFreeKeys = defaults.AdFreeKeys;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -47,6 +51,13 @@ public static class CommandLine
                 case "--max-per-address" when int.TryParse(value, out var n) && n > 0:
                     maxPerAddress = n;
                     break;
+                case "--adfree-keys-file" when value.Length > 0:
+                    // The codes are secrets: they come from a file, never from the command line itself.
+                    var (keys, error) = ReadKeys(value);
+                    if (keys is null)
+                        return (null, error);
+                    adFreeKeys = keys;
+                    break;
                 default:
                     return (null, $"bad argument {name} {value}\n{Usage}");
             }
@@ -59,7 +70,22 @@ public static class CommandLine
             AssetsPath = assets,
             MaxConnections = maxConnections,
             MaxConnectionsPerAddress = maxPerAddress,
+            AdFreeKeys = adFreeKeys,
             Log = log,
         }, null);
+    }
+
+    private static (AdFreeKeys? Keys, string? Error) ReadKeys(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).Length > MaxKeysFileBytes)
+                return (null, $"--adfree-keys-file {path} is larger than {MaxKeysFileBytes} bytes");
+            return (AdFreeKeys.Parse(File.ReadAllText(path)), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"--adfree-keys-file {path} cannot be read: {e.Message}");
+        }
     }
 }

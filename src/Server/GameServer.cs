@@ -14,7 +14,8 @@ namespace Vantrel.Server;
 public sealed class GameServer : IDisposable, IAsyncDisposable
 {
     /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
-    private static IRuleArea[] Areas() => [new BattleRules(), new HangUpRules(), new PendingRules()];
+    private static IRuleArea[] Areas(PlayerStore store, ServerOptions options) =>
+        [new BattleRules(), new HangUpRules(), new ProfileRules(store, options), new PendingRules()];
 
     private readonly ServerOptions _options;
     private readonly Socket _listener;
@@ -33,7 +34,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _listener = listener;
         _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress);
         var book = new RuleBook();
-        foreach (var area in Areas())
+        foreach (var area in Areas(store, options))
             area.Register(book);
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var login = new LoginService(store, data, new NameGenerator(random), options.Clock);
@@ -74,6 +75,12 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             listener?.Dispose();
             store.Dispose();
             throw new ServerStartException($"Cannot listen on {options.BindAddress}:{options.Port}: {e.Message}", e);
+        }
+        catch (ServerStartException)
+        {
+            listener?.Dispose();
+            store.Dispose();
+            throw;
         }
     }
 

@@ -45,6 +45,12 @@ public sealed record ServerOptions
     /// <summary>Seed for the server's random choices (names); null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>Gift codes that remove advertisements; from the environment unless set (none when unset).</summary>
+    public AdFreeKeys AdFreeKeys { get; init; } = AdFreeKeys.FromEnvironment();
+
+    /// <summary>How long a computed ranking board is served before it is computed again from the stored players.</summary>
+    public TimeSpan RankingsMaxAge { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>
     /// The database file in the user's data folder ($XDG_DATA_HOME/vantrel on Linux), the file the game's own
     /// embedded server uses too, so a server started by hand keeps the same players.

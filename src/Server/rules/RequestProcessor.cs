@@ -14,7 +14,7 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
         var msgId = request.MsgID;
         return store.ExecuteAsync(uid, msgId, route.ReqId(request), player =>
         {
-            var context = new RuleContext(player, data, clock());
+            var context = new RuleContext(player, data, clock(), uid);
             var reply = route.Decide(context, request);
             if (reply.Answer.MsgID != msgId + 1)
                 throw new InvalidOperationException($"Rule for {msgId} answered with {reply.Answer.MsgID}.");

@@ -5,8 +5,11 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Server.Rules;
 
 /// <summary>What a rule may read and change, and the marks that decide which updates precede its answer.</summary>
-public sealed class RuleContext(PlayerState player, GameData data, long now)
+public sealed class RuleContext(PlayerState player, GameData data, long now, int uid = 0)
 {
+    /// <summary>The id of the player whose request this is.</summary>
+    public int Uid { get; } = uid;
+
     public PlayerState Player { get; } = player;
     public GameData Data { get; } = data;
 

@@ -19,6 +19,8 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteCommand _saveState;
     private readonly SqliteCommand _saveStateAndAnswers;
     private readonly SqliteCommand _insertPlayer;
+    private readonly SqliteCommand _rename;
+    private readonly string _path;
     private readonly CommitBatcher _commits;
     private SqliteTransaction? _batch;
     private int _disposed;
@@ -26,6 +28,7 @@ public sealed class PlayerStore : IDisposable
     private PlayerStore(SqliteConnection db, string path, int writesPerTransaction)
     {
         _db = db;
+        _path = path;
         _commits = new CommitBatcher(_writer, () => _batch = _db.BeginTransaction(), _ => _batch!.Commit(),
             writesPerTransaction);
         _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
@@ -37,6 +40,7 @@ public sealed class PlayerStore : IDisposable
             "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, state) " +
             "VALUES ($name, $salt, $hash, $iter, $created, $state)",
             "$name", "$salt", "$hash", "$iter", "$created", "$state");
+        _rename = Command("UPDATE players SET name = $name WHERE uid = $uid", "$uid", "$name");
         _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
 
@@ -128,6 +132,52 @@ public sealed class PlayerStore : IDisposable
         });
     }
 
+    /// <summary>Gives the player a new name; false when another player has it (or the player does not exist).</summary>
+    public Task<bool> RenameAsync(int uid, string name) => _writer.Run(() =>
+    {
+        _rename.Parameters["$uid"].Value = uid;
+        _rename.Parameters["$name"].Value = name;
+        try
+        {
+            return _rename.ExecuteNonQuery() == 1;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 19)
+        {
+            return false; // name taken
+        }
+    });
+
+    /// <summary>
+    /// Visits every stored player (id, name, state) on a read-only connection of its own, so the writer never waits
+    /// for it. A row whose state is damaged is skipped.
+    /// </summary>
+    public Task ScanAsync(Action<int, string, PlayerState> visit) => Task.Run(() =>
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = _path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT uid, name, state FROM players";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            PlayerState state;
+            try
+            {
+                state = StateJson.Unpack((byte[])reader[2]);
+            }
+            catch (InvalidDataException)
+            {
+                continue;
+            }
+            visit(reader.GetInt32(0), reader.GetString(1), state);
+        }
+    });
+
     /// <summary>Keeps the player's state in memory while at least one connection is logged in as that player.</summary>
     public void Attach(int uid)
     {
@@ -214,7 +264,7 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var command in new[] { _findAccount, _loadState, _saveState, _saveStateAndAnswers, _insertPlayer })
+            foreach (var command in new[] { _findAccount, _loadState, _saveState, _saveStateAndAnswers, _insertPlayer, _rename })
                 command.Dispose();
             try
             {
