@@ -155,4 +155,19 @@ public sealed class ProfileTests
         Assert.False(keys.Matches("b2"));
         Assert.False(keys.Matches(new string('A', AdFreeKeys.MaxLength + 1)));
     }
+
+    [Fact]
+    public void A_server_without_its_word_list_does_not_start()
+    {
+        var assets = Directory.CreateTempSubdirectory("vantrel-nowords-").FullName;
+        try
+        {
+            var error = Assert.Throws<ServerStartException>(() => new TestServer(options => options with { AssetsPath = assets }));
+            Assert.Contains(NameCheck.WordsResource, error.Message);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
 }
