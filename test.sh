@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# Runs every test project. Under a display-less shell the real-window tests run inside Xvfb when it is installed.
+# Runs every test project. Under a display-less shell the real-window tests run inside Xvfb when it is installed;
+# -noreset keeps Xvfb from resetting between one test's window and the next.
 set -uo pipefail
 cd "$(dirname "$0")"
 cmd=(dotnet test Vantrel.slnx -c Release "$@")
 log=$(mktemp)
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" 2>&1 | tee "$log"
+  xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" "${cmd[@]}" 2>&1 | tee "$log"
 else
   "${cmd[@]}" 2>&1 | tee "$log"
 fi

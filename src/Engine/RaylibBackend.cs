@@ -40,8 +40,10 @@ public sealed class RaylibBackend : IBackend
     {
         options ??= new RaylibBackendOptions();
         if (!WindowGate.Wait(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("Another window is still open (is its backend disposed?).");
+        var held = (nint)0;
         try
         {
+            held = X11Display.Hold();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -57,6 +59,10 @@ public sealed class RaylibBackend : IBackend
         {
             WindowGate.Release();
             throw;
+        }
+        finally
+        {
+            X11Display.Release(held);
         }
     }
 
