@@ -11,9 +11,10 @@ else
   "${cmd[@]}" 2>&1 | tee "$log"
 fi
 rc=${PIPESTATUS[0]}
-# One closing line over all test assemblies.
+# One closing line over all test assemblies; a test host that crashed counts as a failure of its own.
 awk '/(Passed|Failed)! +- +Failed:/ {
   gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
-  END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+  /Test process crashed|Catastrophic failure/ { c++ }
+  END { if (c) printf "%d test host(s) crashed\n", c; printf "%d passed, %d failed, %d skipped\n", p, f + c, s }' "$log"
 rm -f "$log"
 exit "$rc"
