@@ -50,6 +50,25 @@ public sealed class ProfileScreenshotTests
         return names.Select(content.Child<GTextField>).ToList();
     });
 
+    [Fact]
+    public void The_reward_window_shows_its_title_and_button() => Shoot("reward", () =>
+    {
+        RewardPanel.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 15000 }, new ItemMSG { Uid = 204001, Id = 204001, Num = 3 }];
+        var reward = new RewardPanel();
+        ViewMgr.Instance.Open(reward, null);
+        var root = reward.ContentPane!;
+        return [root.Child<GTextField>("title"), root.Child<GButton>("SureBtn").Child<GTextField>("title")];
+    });
+
+    [Fact]
+    public void The_settings_show_both_switches() => Shoot("settings", () =>
+    {
+        var settings = new SettingPanel();
+        ViewMgr.Instance.Open(settings, null);
+        var root = settings.ContentPane!;
+        return [root.Child<GTextField>("title"), root.Child<GTextField>("bgmLabel"), root.Child<GTextField>("vfxLabel")];
+    });
+
     private static RankItemMSG Row(int rank, int level, string name, params int[] equips) => new()
     {
         Uid = rank, Rank = rank, Val = level, RoleName = name,
@@ -63,6 +82,7 @@ public sealed class ProfileScreenshotTests
             Assert.Skip("No display (DISPLAY is not set): the real-window test runs under xvfb-run.");
         var folder = Directory.CreateTempSubdirectory("vantrel-profile-screen-").FullName;
         var ranksBefore = RankPanel.Ranks;
+        var itemsBefore = RewardPanel.Items;
         try
         {
             var shot = Path.Combine(folder, name + ".png");
@@ -93,6 +113,7 @@ public sealed class ProfileScreenshotTests
         finally
         {
             RankPanel.Ranks = ranksBefore;
+            RewardPanel.Items = itemsBefore;
             Directory.Delete(folder, recursive: true);
         }
     }
