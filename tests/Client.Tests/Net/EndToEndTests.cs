@@ -93,6 +93,7 @@ public sealed class EndToEndTests : IDisposable
 
         int port = server.Port;
         server.Dispose();
+        using var held = LoopbackPeer.HoldPort(port);
         Assert.True(game.StepUntilDisconnected());
         game.Windows.Clear();
         game.Hall.GameWin(1, 3, 0);
@@ -146,6 +147,7 @@ public sealed class EndToEndTests : IDisposable
 
         int port = server.Port;
         server.Dispose();
+        using var held = LoopbackPeer.HoldPort(port);
         Assert.True(game.StepUntilDisconnected());
         game.Hall.GameWin(1, 3, 0);
         Assert.True(views.TryGetView("TipsMessage", out _));

@@ -93,23 +93,26 @@ sealed class LoopbackPeer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Stops accepting; the port stays bound (not listening) so that attempts are refused. A freed port could be
-    /// taken by another test's listener or picked by the kernel as the client's own port, which then connects to itself.
-    /// </summary>
+    /// <summary>Stops accepting; the port stays held (see <see cref="HoldPort"/>) so that attempts are refused.</summary>
     public void StopListening()
     {
         lock (all)
-        {
-            if (holder == null)
-            {
-                // bound before the listener closes (both sockets reuse the address), so the port is never free
-                holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                holder.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
-                holder.Bind(new IPEndPoint(IPAddress.Loopback, Port));
-            }
-        }
+            // held before the listener closes (both sockets reuse the address), so the port is never free
+            holder ??= HoldPort(Port);
         listener.Stop();
+    }
+
+    /// <summary>
+    /// Keeps a loopback port bound without listening: attempts on it are refused, while a freed port could be taken by
+    /// another listener or picked by the kernel as the client's own port, which then connects to itself. A server may
+    /// listen on the port again beside this socket.
+    /// </summary>
+    public static Socket HoldPort(int port)
+    {
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        s.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, port));
+        return s;
     }
 
     public void Dispose()
