@@ -3,7 +3,8 @@
 # -noreset keeps Xvfb from resetting between one test's window and the next.
 set -uo pipefail
 cd "$(dirname "$0")"
-cmd=(dotnet test Vantrel.slnx -c Release "$@")
+# one test assembly at a time: several at once would share one X server and the real-window tests with it
+cmd=(dotnet test Vantrel.slnx -c Release -m:1 "$@")
 log=$(mktemp)
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" "${cmd[@]}" 2>&1 | tee "$log"
