@@ -1,0 +1,122 @@
+using Vantrel.Server.Game;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>
+/// Wearing equipment and raising worn pieces: putting on (one piece per slot, the displaced piece back to the bag),
+/// taking off, strengthening, and stars with the quality step at full stars. Costs come from the tables and must be
+/// held whole; every refusal changes nothing.
+/// </summary>
+public sealed class EquipRules(EquipTables tables) : IRuleArea
+{
+    public void Register(RuleBook book)
+    {
+        book.On<EquipPutOnProto>(ProtoMSG.EquipPutOn, PutOn);
+        book.On<EquipPutOffProto>(ProtoMSG.EquipPutOff, PutOff);
+        book.On<EquipQHProto>(ProtoMSG.EquipQH, Strengthen);
+        book.On<EquipStarProto>(ProtoMSG.EquipStar, RaiseStar);
+    }
+
+    private Reply PutOn(RuleContext context, EquipPutOnProto request)
+    {
+        var answer = new EquipPutOn_SProto();
+        var player = context.Player;
+        var piece = player.Bag.Find(item => item.Uid == request.Uid);
+        if (piece is null || context.Data.Item(piece.Id) is not { IsEquipment: true }
+            || tables.Position(piece.Id) is not { } slot)
+            return Reply.Refuse(answer);
+
+        var displaced = player.Equips.FindAll(worn => tables.Position(worn.Id) == slot);
+        player.Equips.RemoveAll(displaced.Contains);
+        player.Bag.Remove(piece);
+        player.Bag.AddRange(displaced);
+        player.Equips.Add(piece);
+        context.MarkBag();
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private static Reply PutOff(RuleContext context, EquipPutOffProto request)
+    {
+        var answer = new EquipPutOff_SProto();
+        var player = context.Player;
+        var piece = player.Equips.Find(item => item.Uid == request.Uid);
+        if (piece is null)
+            return Reply.Refuse(answer);
+
+        player.Equips.Remove(piece);
+        player.Bag.Add(piece);
+        context.MarkBag();
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private Reply Strengthen(RuleContext context, EquipQHProto request)
+    {
+        var answer = new EquipQH_SProto();
+        var piece = context.Player.Equips.Find(item => item.Uid == request.Uid);
+        if (piece is null || piece.QH is < 0 or >= EquipTables.MaxQH
+            || !TryPay(context, tables.StrengtheningCost(piece.QH + 1)))
+            return Reply.Refuse(answer);
+
+        piece.QH++;
+        answer.Code = 1;
+        answer.Equip = Copy(piece);
+        return Reply.Done(answer);
+    }
+
+    private Reply RaiseStar(RuleContext context, EquipStarProto request)
+    {
+        var answer = new EquipStar_SProto();
+        var piece = context.Player.Equips.Find(item => item.Uid == request.Uid);
+        if (piece is null || piece.Star < 0)
+            return Reply.Refuse(answer);
+
+        if (piece.Star < EquipTables.MaxStar)
+        {
+            if (!TryPay(context, tables.StarCost(piece.Star + 1)))
+                return Reply.Refuse(answer);
+            piece.Star++;
+        }
+        else
+        {
+            if (piece.Quality is < EquipTables.FirstRaisableQuality or > EquipTables.LastRaisableQuality
+                || !TryPay(context, tables.QualityCost(piece.Quality + 1)))
+                return Reply.Refuse(answer);
+            piece.Quality++;
+            piece.Star = 0;
+        }
+        answer.Code = 1;
+        answer.Equip = Copy(piece);
+        return Reply.Done(answer);
+    }
+
+    /// <summary>Takes the whole cost from the bag's stacks; false, taking nothing, when any part is not held.</summary>
+    private static bool TryPay(RuleContext context, IReadOnlyList<ItemCount>? cost)
+    {
+        if (cost is null || cost.Any(pair => pair.Count < 0))
+            return false;
+        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
+            .Where(total => total.Count > 0).ToList();
+        if (totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }
+                                || Inventory.StackCount(context.Player, total.Id) < total.Count))
+            return false;
+        foreach (var (id, count) in totals)
+        {
+            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
+            stack.Num -= (int)count;
+            if (stack.Num == 0)
+                context.Player.Bag.Remove(stack);
+        }
+        context.MarkBag();
+        return true;
+    }
+
+    private static ItemMSG Copy(ItemMSG item) => new()
+    {
+        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
+        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
+    };
+}

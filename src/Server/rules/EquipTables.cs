@@ -1,0 +1,58 @@
+using Vantrel.Server.Game;
+using Vantrel.Shared.Config;
+using Vantrel.Shared.Util;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>
+/// The server's copy of the equipment tables: each piece's slot and the price of each strengthening level, star and
+/// quality, keyed by the value the step reaches. Read-only after it is made.
+/// </summary>
+public sealed class EquipTables(
+    IReadOnlyDictionary<int, int> positions,
+    IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> strengthening,
+    IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> stars,
+    IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> qualities)
+{
+    /// <summary>Highest strengthening level, whatever the table holds.</summary>
+    public const int MaxQH = 16;
+
+    /// <summary>Stars a quality holds before the next quality step.</summary>
+    public const int MaxStar = 5;
+
+    /// <summary>Qualities from which the next quality can be reached.</summary>
+    public const int FirstRaisableQuality = 2, LastRaisableQuality = 5;
+
+    /// <summary>The slot of an equipment item, or null when it has no equipment row.</summary>
+    public int? Position(int itemId) => positions.TryGetValue(itemId, out var pos) ? pos : null;
+
+    public IReadOnlyList<ItemCount>? StrengtheningCost(int level) => strengthening.GetValueOrDefault(level);
+
+    public IReadOnlyList<ItemCount>? StarCost(int star) => stars.GetValueOrDefault(star);
+
+    public IReadOnlyList<ItemCount>? QualityCost(int quality) => qualities.GetValueOrDefault(quality);
+
+    /// <summary>The copy of the tables loaded now; a row whose price cannot be read has no step.</summary>
+    public static EquipTables FromTables()
+    {
+        var cfg = Item_C.cfg;
+        var positions = new Dictionary<int, int>();
+        foreach (var row in cfg?.Equip ?? [])
+            positions.TryAdd(row.ID, row.Pos);
+        return new EquipTables(
+            positions,
+            Costs(cfg?.Equip_QH ?? [], row => row.Lv, row => row.Cost),
+            Costs(cfg?.Equip_Star ?? [], row => row.ID, row => row.Cost),
+            Costs(cfg?.Equip_Quality ?? [], row => row.ID, row => row.Cost));
+    }
+
+    private static Dictionary<int, IReadOnlyList<ItemCount>> Costs<TRow>(
+        IEnumerable<TRow> rows, Func<TRow, int> key, Func<TRow, string?> cost)
+    {
+        var costs = new Dictionary<int, IReadOnlyList<ItemCount>>();
+        foreach (var row in rows)
+            if (StrUtils.TryStringToAry2(cost(row), "|", ",", out var pairs, out _))
+                costs.TryAdd(key(row), pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList());
+        return costs;
+    }
+}
