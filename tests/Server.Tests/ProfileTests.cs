@@ -1,6 +1,7 @@
 using Vantrel.Server.Account;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;
@@ -17,10 +18,18 @@ public sealed class ProfileTests
         return client.Receive<ReName_SProto>();
     }
 
+    /// <summary>The answer to a gift code; a success is preceded by exactly one bag update.</summary>
     private static AdFree_SProto Redeem(TestClient client, string? key)
     {
         client.Send(new AdFreeProto { Key = key! });
-        return client.Receive<AdFree_SProto>();
+        var (id, body) = client.Receive();
+        var bagFirst = id == ProtoMSG.Bag_Update_S;
+        if (bagFirst)
+            (id, body) = client.Receive();
+        Assert.Equal(ProtoMSG.AdFree_S, id);
+        var answer = SerializeConvert.FastBinaryDeserialize<AdFree_SProto>(body)!;
+        Assert.Equal(answer.Code == 1, bagFirst);
+        return answer;
     }
 
     [Fact]

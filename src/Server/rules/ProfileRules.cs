@@ -40,6 +40,8 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options) : IRu
         if (context.Player.AdFree == 1)
             return Reply.Refuse(new AdFree_SProto { Code = Taken, AdFree = 1 });
         context.Player.AdFree = 1;
+        // A bag update goes first, so the main city's advertisement counter is redrawn with the flag already set.
+        context.MarkBag();
         return Reply.Done(new AdFree_SProto { Code = Success, AdFree = 1 });
     }
 

@@ -73,6 +73,7 @@ public sealed class PlayerInfoPanelTests : IDisposable
         Assert.Equal(1, RoleInfo.Instance.AdFree);
         Assert.True(RoleInfo.Instance.IsADFree());
         Assert.Equal(1, _game.Server.ReadState(RoleInfo.Instance.Uid)!.AdFree);
+        Assert.False(UIDriver.Get(_game.City, "ADCount").Visible);
 
         Redeem(Code);
         Assert.True(_game.StepUntil(() => _game.Shows("礼包已领取")));
