@@ -1,5 +1,6 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Model;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
@@ -171,6 +172,8 @@ public sealed class StartUpTests : IDisposable
 
         int port = _server.Port;
         _server.Dispose();
+        // refused while down, and nobody else gets the port before the restart
+        using var held = LoopbackPeer.HoldPort(port);
         StepUntil(() => IsOpen("NetClosePanel"), "the lost-connection window");
         Assert.True(IsOpen("MainCity"));
         Rt.Step();
