@@ -1,0 +1,78 @@
+using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Client.UI.Windows;
+
+/// <summary>Stars of the selected worn piece and, at full stars, its next quality with the stars restarting.</summary>
+public sealed class ComEquipQuality : GComponent
+{
+    public const int MaxStar = 5;
+
+    public ItemGrid item = null!;
+    public ItemGrid itemAfter = null!;
+    public CostGrid cost1 = null!;
+    public CostGrid cost2 = null!;
+    public GButton UpgradeBtn = null!;
+    public GGroup QualityGroup = null!;
+    public ItemMSG? Equip;
+
+    protected override void OnConstruct()
+    {
+        base.OnConstruct();
+        item = Child<ItemGrid>("item");
+        itemAfter = Child<ItemGrid>("itemAfter");
+        cost1 = Child<CostGrid>("cost1");
+        cost2 = Child<CostGrid>("cost2");
+        UpgradeBtn = Child<GButton>("UpgradeBtn");
+        QualityGroup = Child<GGroup>("QualityGroup");
+        UpgradeBtn.OnClick.Add(OnUpgrade);
+    }
+
+    public void Show() { }
+
+    public void Hide() { }
+
+    public void EquipChange(ItemMSG? equip)
+    {
+        Equip = equip;
+        if (equip is null)
+        {
+            QualityGroup.Visible = false;
+            return;
+        }
+        item.ItemData = equip;
+        item.OnReader();
+        var after = BagInfo.Copy(equip);
+        string? cost = null;
+        if (equip.Star < MaxStar)
+        {
+            if (Item_C.TryGetEquipStar(equip.Star + 1, out var star))
+            {
+                cost = star.Cost;
+                after.Star = equip.Star + 1;
+            }
+        }
+        else if (equip.Quality is >= 2 and <= 5 && Item_C.TryGetEquipQuality(equip.Quality + 1, out var quality))
+        {
+            cost = quality.Cost;
+            after.Quality = equip.Quality + 1;
+            after.Star = 0;
+        }
+        itemAfter.ItemData = after;
+        itemAfter.OnReader();
+        if (cost is not null)
+            EquipCosts.Fill(cost, cost1, cost2);
+        QualityGroup.Visible = cost is not null;
+    }
+
+    public void OnUpgrade()
+    {
+        if (Equip is null || !cost1.Enough(true) || !cost2.Enough(true))
+            return;
+        HallModel.Instance.EquipStar(Equip.Uid);
+    }
+}
