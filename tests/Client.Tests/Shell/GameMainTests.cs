@@ -1,5 +1,8 @@
+using System.Net;
+using System.Net.Sockets;
 using Vantrel.Client.App;
 using Vantrel.Client.Net;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
@@ -11,11 +14,20 @@ public sealed class GameMainTests : IDisposable
 {
     private readonly HeadlessGame _game = new();
 
+    // The client the start-up creates connects at once: to a port held here (refused), never to a game's 8440.
+    private readonly Socket _port = LoopbackPeer.HoldPort(0);
+
+    public GameMainTests() => GameSettings.Port = HeldPort;
+
+    private int HeldPort => ((IPEndPoint)_port.LocalEndPoint!).Port;
+
     public void Dispose()
     {
         _game.Dispose();
         Globalcfg.Iskovrpt = false;
         GameSettings.HostOverride = null;
+        GameSettings.Port = GameSettings.DefaultPort;
+        _port.Dispose();
     }
 
     private AudioSource? StartGameMain(bool withCamera = true)
@@ -30,6 +42,8 @@ public sealed class GameMainTests : IDisposable
         Time.TargetFrameRate = 30;
         new SceneObject("Main").AddComponent<GameMain>();
         _game.Runtime.StepFrames(2);
+        // the first attempt (in the background) ends while its port is still held
+        Assert.True(Wait.Until(() => !TCPClient.Instance.Connecting));
         return music;
     }
 
@@ -41,7 +55,7 @@ public sealed class GameMainTests : IDisposable
         Assert.NotEmpty(Yuanshen_cfg.Rows);
         Assert.NotNull(UIPackage.GetByName("Res"));
         Assert.All(GameMain.Bindings, b => Assert.True(UIObjectFactory.IsBound(b.Url), b.Url));
-        Assert.Equal("127.0.0.1:8440", Globalcfg.IPHost);
+        Assert.Equal("127.0.0.1:" + HeldPort, Globalcfg.IPHost);
         Assert.Single(_game.Runtime.FindAll<HallModel>());
         Assert.Single(_game.Runtime.FindAll<TCPClient>());
         Assert.Single(_game.Runtime.FindAll<TCPControl>());
@@ -53,6 +67,16 @@ public sealed class GameMainTests : IDisposable
     [Fact]
     public void The_other_port_switch_moves_the_address_to_38440()
     {
+        // held without address reuse, so the bind fails while anything else has the port
+        using var other = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            other.Bind(new IPEndPoint(IPAddress.Loopback, 38440));
+        }
+        catch (SocketException)
+        {
+            Assert.Skip("Port 38440 is in use here: the client started by the test would connect to whatever has it.");
+        }
         Globalcfg.Iskovrpt = true;
         StartGameMain();
         Assert.Equal("127.0.0.1:38440", Globalcfg.IPHost);
@@ -63,7 +87,7 @@ public sealed class GameMainTests : IDisposable
     {
         GameSettings.HostOverride = "localhost";
         StartGameMain();
-        Assert.Equal("127.0.0.1:8440", Globalcfg.IPHost);
+        Assert.Equal("127.0.0.1:" + HeldPort, Globalcfg.IPHost);
     }
 
     [Fact]
