@@ -16,8 +16,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
     private static IRuleArea[] Areas(PlayerStore store, ServerOptions options) =>
         [new BattleRules(), new HangUpRules(), new ProfileRules(store, options), new EquipRules(EquipTables.FromTables()),
-            new AlchemyRules(AlchemyTables.FromTables()), new GardenRules(AlchemyTables.FromTables()), new SkillRules(),
-            new PendingRules()];
+            new AlchemyRules(AlchemyTables.FromTables()), new GardenRules(AlchemyTables.FromTables()), new RoleTrackRules(),
+            new SkillRules(), new PendingRules()];
 
     private readonly ServerOptions _options;
     private readonly Socket _listener;

@@ -39,11 +39,15 @@ public sealed class GameMain : Component
         ("ui://Res/ItemGridBtn", () => new ItemGridBtn()),
         ("ui://Res/ItemGridBtn2", () => new ItemGridBtn2()),
         ("ui://Res/RankItem", () => new RankItem()),
-        ("ui://Res/GongFa", () => new ComGongFa()),
-        ("ui://Res/GongFaItem", () => new GongFaItem()),
-        ("ui://Res/Wing", () => new ComWing()),
         ("ui://Res/EquipZB", () => new ComEquipZB()),
         ("ui://Res/EquipQH", () => new ComEquipQH()),
         ("ui://Res/EquipQuality", () => new ComEquipQuality()),
+        ("ui://Res/RoleXuiWei", () => new ComRoleXiuWei()),
+        ("ui://Res/RoleSoul", () => new ComRoleSoul()),
+        ("ui://Res/RoleGenGu", () => new ComRoleGenGu()),
+        ("ui://Res/RoleJingMai", () => new ComRoleJingMai()),
+        ("ui://Res/RoleWuXing", () => new ComRoleWuXing()),
+        ("ui://Res/RoleXiSui", () => new ComXiSui()),
+        ("ui://Res/RoleYuanShen", () => new ComYuanShen()),
     ];
 }

@@ -1,0 +1,26 @@
+using Vantrel.Client.Model;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
+
+namespace Vantrel.Client.UI.Windows;
+
+/// <summary>Root bone: nine positions raised in turn, each button titled with its level.</summary>
+public sealed class ComRoleGenGu : InTurnTrackView
+{
+    protected override string ButtonPrefix => "gengu";
+    protected override int Count => 9;
+    protected override int ItemId => 204051;
+    protected override PositionTrackInfo Info => RoleInfo.Instance.GenGuInfo;
+    protected override int Pos() => RoleInfo.Instance.GenGuInfo.Pos();
+    protected override int Atk() => RoleInfo.Instance.GenGuInfo.Atk();
+
+    protected override bool TryStep(int level, out int exp)
+    {
+        exp = Gengu_cfg.Get(level, out var row) ? row.Exp : 0;
+        return row != null;
+    }
+
+    protected override void Label(GButton button, string text) => button.Title = text;
+
+    protected override void Send(int auto) => Hall.RoleGenGu(auto);
+}

@@ -1,0 +1,102 @@
+using Vantrel.Client.Model;
+using Vantrel.Client.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Engine.UI;
+using Vantrel.Shared.Proto;
+
+namespace Vantrel.Client.UI.Windows;
+
+/// <summary>
+/// A track of positions raised in turn (root bone, meridians): the position due next is highlighted and its
+/// experience shown; the request names no position.
+/// </summary>
+public abstract class InTurnTrackView : GComponent, ITrackView
+{
+    /// <summary>Position (from 1) to its button.</summary>
+    protected readonly Dictionary<int, GButton> dic = new();
+
+    protected GProgressBar bar = null!;
+    protected GButton UpBtn = null!;
+    protected GButton UpAutoBtn = null!;
+    protected CostGrid cost = null!;
+    protected GTextField power = null!;
+
+    protected abstract string ButtonPrefix { get; }
+    protected abstract int Count { get; }
+    protected abstract int ItemId { get; }
+    protected abstract PositionTrackInfo Info { get; }
+    protected abstract int Pos();
+    protected abstract int Atk();
+
+    /// <summary>The experience of the step up to <paramref name="level"/>, when the table has that level.</summary>
+    protected abstract bool TryStep(int level, out int exp);
+
+    /// <summary>Writes a position's level label.</summary>
+    protected abstract void Label(GButton button, string text);
+
+    protected abstract void Send(int auto);
+
+    protected override void OnConstruct()
+    {
+        for (var pos = 1; pos <= Count; pos++)
+            dic[pos] = Child<GButton>(ButtonPrefix + pos);
+        power = Child<GTextField>("power");
+        bar = Child<GProgressBar>("bar");
+        UpBtn = Child<GButton>("UpBtn");
+        UpAutoBtn = Child<GButton>("UpAutoBtn");
+        cost = Child<CostGrid>("cost");
+        UpBtn.OnClick.Add(OnUp);
+        UpAutoBtn.OnClick.Add(OnUpAuto);
+    }
+
+    public void OnShow()
+    {
+        cost.ItemId = ItemId;
+        cost.NeedNum = 1;
+        cost.OnReader();
+        OnRoleUpdate();
+    }
+
+    public void OnRoleUpdate()
+    {
+        RoleUpdate();
+        cost.OnReader();
+    }
+
+    // With no record for the position due, or no next row, the bar keeps what it showed.
+    public void RoleUpdate()
+    {
+        var due = Pos();
+        power.SetVar("count", Atk().ToString()).FlushVars();
+        foreach (var (pos, button) in dic)
+        {
+            button.Selected = pos == due;
+            Label(button, "lv:" + Info.GetPosLv(pos));
+        }
+        if (Info.Get(due, out LvExpMSG? record) && record != null && TryStep(record.Lv + 1, out var step))
+        {
+            bar.Max = step;
+            bar.Value = record.Exp;
+        }
+    }
+
+    public void BagUpdate() => cost.OnReader();
+
+    public void OnUp()
+    {
+        if (cost.Enough(true))
+            Send(0);
+    }
+
+    public void OnUpAuto()
+    {
+        if (cost.Enough(true))
+            Send(1);
+    }
+
+    public void OnHide()
+    {
+    }
+
+    protected static HallModel Hall => HallModel.Instance;
+}
