@@ -24,6 +24,7 @@ public sealed class EquipPanel : PanelWindow
     public readonly ComEquipZB ComEquipZB;
     public readonly ComEquipQH ComEquipQH;
     public readonly ComEquipQuality ComEquipQuality;
+    private readonly GObject selMark;
 
     /// <summary>The selected worn piece; none when the window opens.</summary>
     public ItemMSG? Equip { get; private set; }
@@ -37,6 +38,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB = content.Child<ComEquipZB>("EquipZB");
         ComEquipQH = content.Child<ComEquipQH>("EquipQH");
         ComEquipQuality = content.Child<ComEquipQuality>("EquipQuality");
+        selMark = content.Child<GObject>("selMark");
         Equips.SetVirtual();
         tab.OnClickItem.Add(onTabClick);
         Equips.ItemRenderer = RenderListItem;
@@ -80,6 +82,7 @@ public sealed class EquipPanel : PanelWindow
     public void EquipUpdate()
     {
         Log.Info("EquipUpdate");
+        MarkSelectedSlot();
         ComEquipQH.EquipChange(Equip);
         ComEquipQuality.EquipChange(Equip);
     }
@@ -92,6 +95,17 @@ public sealed class EquipPanel : PanelWindow
             return;
         cell.ItemData = RoleInfo.Instance.EquipInfo.GetPosEquip(position);
         cell.OnReader();
+    }
+
+    /// <summary>The glow behind the selected slot; hidden while nothing is selected.</summary>
+    public GObject SelectedMark => selMark;
+
+    private void MarkSelectedSlot()
+    {
+        var cell = Equips.Cells.OfType<ItemGridBtn>().FirstOrDefault(c => Equip is not null && c.ItemData?.Uid == Equip.Uid);
+        selMark.Visible = cell is not null;
+        if (cell is not null)
+            selMark.SetXY(Equips.X + cell.X + (cell.Width - selMark.Width) / 2, Equips.Y + cell.Y + (cell.Height - selMark.Height) / 2);
     }
 
     private void onEquipClick(GObject obj)

@@ -98,6 +98,7 @@ public sealed class EquipPanelTests : IDisposable
         UIDriver.ClickItem(panel.Equips, 0);
         Assert.Equal(SwordUid, panel.Equip?.Uid);
         Assert.Equal(SwordUid, panel.ComEquipQH.Equip?.Uid);
+        Assert.True(panel.SelectedMark.Visible);
         Assert.True(panel.ComEquipQH.QHGroup.Visible);
         Assert.False(ViewMgr.Instance.TryGetView(EquipInfoPanel.View, out _));
 
@@ -112,6 +113,7 @@ public sealed class EquipPanelTests : IDisposable
 
         UIDriver.ClickItem(panel.Equips, 2);
         Assert.Null(panel.Equip);
+        Assert.False(panel.SelectedMark.Visible);
         Assert.False(panel.ComEquipQH.QHGroup.Visible);
     }
 
