@@ -269,4 +269,33 @@ public sealed class EquipPanelTests : IDisposable
         UIDriver.Click(info.PutOnBtn);
         Assert.False(ViewMgr.Instance.TryGetView(EquipInfoPanel.View, out _));
     }
+
+    [Theory]
+    [InlineData("1,200", 1, 200, 0, 0)]
+    [InlineData("", 0, 0, 0, 0)]
+    [InlineData("1,x|206201", 0, 0, 0, 0)]
+    [InlineData("1,5|206201,2|206301,9", 1, 5, QHStone, 2)]
+    public void A_cost_row_with_fewer_than_two_readable_pairs_shows_empty_cells_that_cost_nothing(
+        string cost, int id1, int need1, int id2, int need2)
+    {
+        var cost1 = Assert.IsType<CostGrid>(UIPackage.CreateObject("Res", "CostGrid"));
+        var cost2 = Assert.IsType<CostGrid>(UIPackage.CreateObject("Res", "CostGrid"));
+
+        EquipCosts.Fill(cost, cost1, cost2);
+
+        Assert.Equal((id1, need1, id2, need2), (cost1.ItemId, cost1.NeedNum, cost2.ItemId, cost2.NeedNum));
+        Assert.True(cost1.Enough(false) && cost2.Enough(false));
+    }
+
+    [Fact]
+    public void A_closed_window_no_longer_follows_bag_updates()
+    {
+        var panel = Open();
+        ViewMgr.Instance.Close(panel);
+        RoleInfo.Instance.BagUpdate([], true);
+
+        RoleInfo.Instance.Update();
+
+        Assert.Equal(3, panel.ComEquipZB.items.Count);
+    }
 }
