@@ -39,6 +39,8 @@ public sealed class GameMain : Component
         ("ui://Res/ItemGridBtn", () => new ItemGridBtn()),
         ("ui://Res/ItemGridBtn2", () => new ItemGridBtn2()),
         ("ui://Res/RankItem", () => new RankItem()),
+        ("ui://Res/Crop", () => new ComCrop()),
+        ("ui://Res/CropItem", () => new CropItem()),
         ("ui://Res/EquipZB", () => new ComEquipZB()),
         ("ui://Res/EquipQH", () => new ComEquipQH()),
         ("ui://Res/EquipQuality", () => new ComEquipQuality()),
