@@ -69,9 +69,10 @@ public sealed class SkillPanelTests
         Assert.Equal("2/1", row.Child<GComponent>("cost").Child<GTextField>("txt").Text);
 
         UIDriver.Click(row, "UpBtn");
+        game.Runtime.Step(SkillGame.Frame);
+        Assert.Contains("功法残页不足", game.Backend.LastFrameTexts);
         game.Settle();
 
-        Assert.Contains("功法残页不足", game.Backend.LastFrameTexts);
         Assert.Empty(RoleInfo.Instance.GongFaInfo.GongFas);
         Assert.Empty(game.Server.ReadState(game.Hall.Uid)!.GongFa);
         Assert.Equal(1, Pages);
@@ -108,9 +109,11 @@ public sealed class SkillPanelTests
 
         Assert.True(game.StepUntil(() => RoleInfo.Instance.BagInfo.GetItemNum(ComWing.CostItem) == 3 - spent
             && RoleInfo.Instance.WingInfo.Exp + RoleInfo.Instance.WingInfo.Lv > 0));
-        game.Runtime.Step(SkillGame.Frame);
         var state = game.Server.ReadState(game.Hall.Uid)!.Wing;
         Assert.Equal((state.Lv, state.Exp), (RoleInfo.Instance.WingInfo.Lv, RoleInfo.Instance.WingInfo.Exp));
+        // The view follows at the model's next event.
+        var costText = wing.Child<GComponent>("cost").Child<GTextField>("txt");
+        game.StepUntil(() => wing.Child<GProgressBar>("bar").Value == state.Exp && costText.Text.EndsWith("/" + (3 - spent)), 2000);
         Assert.Equal(state.Exp, wing.Child<GProgressBar>("bar").Value);
         Assert.Equal((3 - spent) + "", wing.Child<GComponent>("cost").Child<GTextField>("txt").Text.Split('/')[1]);
     }
