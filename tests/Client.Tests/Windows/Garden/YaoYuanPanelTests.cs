@@ -124,6 +124,21 @@ public sealed class YaoYuanPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_garden_gets_no_more_ticks()
+    {
+        var panel = OpenFromCity();
+        var plot = Plot(panel, 1);
+        UIDriver.Click(panel.ContentPane!, "BackBtn");
+        Assert.True(_game.StepUntil(() => !_game.IsOpen(YaoYuanPanel.View)));
+
+        SetCrops(1, new() { [1] = new CropMSG { Id = Grass, Time = TimeUtils.GetServTime() + 600 } });
+        for (var i = 0; i < 11 * 60; i++)
+            _game.Runtime.Step(ProfileGame.Frame);
+
+        Assert.Equal("", plot.timetxt.Text);
+    }
+
+    [Fact]
     public void Harvest_all_sends_plot_one_with_the_auto_flag_even_when_nothing_is_ripe()
     {
         var panel = OpenFromCity();
