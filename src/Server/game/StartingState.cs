@@ -1,4 +1,6 @@
+using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Game;
 
@@ -7,7 +9,8 @@ public static class StartingState
 {
     public static PlayerState Create(GameData data, long now)
     {
-        var player = new PlayerState { Level = 1, HangUpTime = now };
+        // the mine runs from the first day, so the mining window has something to show
+        var player = new PlayerState { Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningRules.CapSeconds } };
         Inventory.Grant(player, data, data.StartingItems);
         Inventory.Grant(player, data, data.StartingEquipment.Select(id => new ItemCount(id, 1)));
         return player;
