@@ -117,6 +117,10 @@ public sealed class PackageTests
         var assets = Directory.CreateTempSubdirectory("vantrel-ui-assets-").FullName;
         Directory.CreateDirectory(Path.Combine(assets, "Sound"));
         File.WriteAllBytes(Path.Combine(assets, "Sound", "click.wav"), [0]);
+        // the window's texts need the fonts, which no earlier test may have loaded yet
+        Directory.CreateDirectory(Path.Combine(assets, "fonts"));
+        foreach (var font in Directory.GetFiles(Path.Combine(UITestGame.RepoAssets, "fonts")))
+            File.Copy(font, Path.Combine(assets, "fonts", Path.GetFileName(font)));
         try
         {
             using var game = new UITestGame(assets);
