@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Client.Battle;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
@@ -186,6 +187,8 @@ public sealed class BattleSceneTests
         var port = game.Server.Port;
         var battle = game.Start(1);
         game.StopServer();
+        // refused while down, and nobody else gets the port before the restart
+        using var held = LoopbackPeer.HoldPort(port);
         Assert.True(game.StepRealTimeUntil(() => !game.Client.Online));
         game.KillBoss();
         Assert.True(battle.IsGameEnd);
