@@ -1,13 +1,9 @@
-using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
 using Vantrel.Engine.UI;
-using Vantrel.Engine.UI.Text;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
-using Vantrel.Shared.Util;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Windows;
@@ -15,11 +11,8 @@ namespace Vantrel.Client.Tests.Windows;
 /// <summary>Both pages of the skills window over the main city in the real Raylib window.</summary>
 public sealed class SkillScreenshotTests
 {
-    /// <summary>When set, the screenshots are also copied into this folder for a person to look at.</summary>
-    private const string KeepVariable = "VANTREL_SCREENSHOT_DIR";
-
     [Fact]
-    public void The_technique_page_shows_its_rows() => Shoot("gongfa", _ =>
+    public void The_technique_page_shows_its_rows() => Shoot("gongfa", () =>
     {
         var panel = OpenSkills();
         var list = UIDriver.Get(panel.ContentPane!, "GongFa.list").AsList!;
@@ -30,7 +23,7 @@ public sealed class SkillScreenshotTests
     });
 
     [Fact]
-    public void The_wing_page_shows_the_next_wing_and_its_buttons() => Shoot("wing", runtime =>
+    public void The_wing_page_shows_the_next_wing_and_its_buttons() => Shoot("wing", () =>
     {
         var panel = OpenSkills();
         panel.ContentPane!.Child<GList>("tab").SelectedIndex = 1;
@@ -42,9 +35,7 @@ public sealed class SkillScreenshotTests
 
     private static SkillPanel OpenSkills()
     {
-        ConfigTables.InitAll();
-        UIPackage.AddPackage("Res");
-        foreach (var (url, create) in GameMain.Bindings) UIObjectFactory.Bind(url, create);
+        WindowScreenshot.LoadUI();
         var role = RoleInfo.Instance;
         role.BagUpdate([new ItemMSG { Uid = GongFaItem.CostItem, Id = GongFaItem.CostItem, Num = 3 },
             new ItemMSG { Uid = ComWing.CostItem, Id = ComWing.CostItem, Num = 12 }], false);
@@ -56,61 +47,10 @@ public sealed class SkillScreenshotTests
         return panel;
     }
 
-    /// <summary>Builds a screen, takes a screenshot and checks that each text's box holds drawn glyphs.</summary>
-    private static void Shoot(string name, Func<Runtime, List<GTextField>> build)
+    private static void Shoot(string name, Func<List<GTextField>> build) => WindowScreenshot.Shoot(name, build, () =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Skip("No display (DISPLAY is not set): the real-window test runs under xvfb-run.");
-        var folder = Directory.CreateTempSubdirectory("vantrel-skills-screen-").FullName;
-        try
-        {
-            var shot = Path.Combine(folder, name + ".png");
-            List<Rect> labels;
-            using (var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Title = name, Audio = false }))
-            {
-                using var runtime = new Runtime(backend, RuntimeOptions.Isolated(folder, AssetRoot.Path));
-                var texts = build(runtime);
-                runtime.StepFrames(3);
-                Assert.True(runtime.TakeScreenshot(shot), "the screenshot was not written");
-                labels = texts.Select(TextBox).ToList();
-                ViewMgr.Instance.CloseAll();
-            }
-            if (Environment.GetEnvironmentVariable(KeepVariable) is { Length: > 0 } keep)
-                File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
-
-            var image = PngDecoder.Decode(File.ReadAllBytes(shot));
-            foreach (var label in labels)
-            {
-                int ink = InkPixels(image, label);
-                Assert.True(ink > label.Width * label.Height / 40, $"only {ink} text pixels inside {label}");
-            }
-        }
-        finally
-        {
-            RoleInfo.Instance.BagUpdate([], false);
-            RoleInfo.Instance.GongFaUpdate([]);
-            RoleInfo.Instance.WingUpdate(0, 0);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    /// <summary>Pixels of the box that stand out from its most common colour: the glyphs over their background.</summary>
-    private static int InkPixels(Image image, Rect r)
-    {
-        var pixels = new List<Color>();
-        for (var y = (int)r.Y; y < (int)r.Bottom; y++)
-            for (var x = (int)r.X; x < (int)r.Right; x++)
-                pixels.Add(image.GetPixel(x, y));
-        var back = pixels.GroupBy(p => (p.R / 16, p.G / 16, p.B / 16)).MaxBy(g => g.Count())!.First();
-        return pixels.Count(p => Math.Abs(p.R - back.R) + Math.Abs(p.G - back.G) + Math.Abs(p.B - back.B) > 150);
-    }
-
-    /// <summary>The drawn text's own box in the 540x960 window (half scale).</summary>
-    private static Rect TextBox(GTextField text)
-    {
-        var r = text.GlobalRect;
-        var width = Math.Min(r.Width, text.TextWidth);
-        var x = text.Style.Align == TextAlign.Left ? r.X : r.X + (r.Width - width) / 2;
-        return new Rect(x / 2, (r.Y + r.Height * 0.25f) / 2, width / 2, r.Height * 0.5f / 2);
-    }
+        RoleInfo.Instance.BagUpdate([], false);
+        RoleInfo.Instance.GongFaUpdate([]);
+        RoleInfo.Instance.WingUpdate(0, 0);
+    });
 }
