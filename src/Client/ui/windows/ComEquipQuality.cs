@@ -1,6 +1,5 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
-using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
@@ -8,33 +7,20 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.UI.Windows;
 
 /// <summary>Stars of the selected worn piece and, at full stars, its next quality with the stars restarting.</summary>
-public sealed class ComEquipQuality : GComponent
+public sealed class ComEquipQuality : ComEquipUpgrade
 {
     public const int MaxStar = 5;
 
-    public ItemGrid item = null!;
-    public ItemGrid itemAfter = null!;
-    public CostGrid cost1 = null!;
-    public CostGrid cost2 = null!;
     public GButton UpgradeBtn = null!;
     public GGroup QualityGroup = null!;
-    public ItemMSG? Equip;
 
     protected override void OnConstruct()
     {
         base.OnConstruct();
-        item = Child<ItemGrid>("item");
-        itemAfter = Child<ItemGrid>("itemAfter");
-        cost1 = Child<CostGrid>("cost1");
-        cost2 = Child<CostGrid>("cost2");
         UpgradeBtn = Child<GButton>("UpgradeBtn");
         QualityGroup = Child<GGroup>("QualityGroup");
         UpgradeBtn.OnClick.Add(OnUpgrade);
     }
-
-    public void Show() { }
-
-    public void Hide() { }
 
     public void EquipChange(ItemMSG? equip)
     {
@@ -44,8 +30,6 @@ public sealed class ComEquipQuality : GComponent
             QualityGroup.Visible = false;
             return;
         }
-        item.ItemData = equip;
-        item.OnReader();
         var after = BagInfo.Copy(equip);
         string? cost = null;
         if (equip.Star < MaxStar)
@@ -62,8 +46,7 @@ public sealed class ComEquipQuality : GComponent
             after.Quality = equip.Quality + 1;
             after.Star = 0;
         }
-        itemAfter.ItemData = after;
-        itemAfter.OnReader();
+        DrawPair(equip, after);
         if (cost is not null)
             EquipCosts.Fill(cost, cost1, cost2);
         QualityGroup.Visible = cost is not null;
@@ -71,8 +54,7 @@ public sealed class ComEquipQuality : GComponent
 
     public void OnUpgrade()
     {
-        if (Equip is null || !cost1.Enough(true) || !cost2.Enough(true))
-            return;
-        HallModel.Instance.EquipStar(Equip.Uid);
+        if (CanPay())
+            HallModel.Instance.EquipStar(Equip!.Uid);
     }
 }
