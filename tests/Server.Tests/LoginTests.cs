@@ -140,4 +140,27 @@ public sealed class LoginTests
     }
 
     private static int Stack(List<ItemMSG> bag, int id) => bag.Single(item => item.Uid == id && item.Id == id).Num;
+
+    [Fact]
+    public void A_player_whose_stored_state_cannot_be_read_is_refused_and_the_connection_stays()
+    {
+        using var server = new TestServer();
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+        server.Server.Dispose();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False"))
+        {
+            db.Open();
+            using var update = db.CreateCommand();
+            update.CommandText = "UPDATE players SET state = 'not a packed state' WHERE uid = $uid";
+            update.Parameters.AddWithValue("$uid", uid);
+            Assert.Equal(1, update.ExecuteNonQuery());
+        }
+        server.Restart();
+
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = uid, UidKey = key });
+        Assert.Equal(0, client.Receive<Login_SProto>().Code);
+        Assert.False(client.Closed(TimeSpan.FromMilliseconds(300)));
+    }
 }

@@ -14,7 +14,17 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
         {
             if (!AccountKey.Verify(login.UidKey, account.KeySalt, account.KeyHash, account.KeyIterations))
                 return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
-            var hall = await store.ReadAsync(account.Uid, player => MessageCodec.Encode(StateMessages.IntoHall(player, login.UidKey, clock())));
+            byte[]? hall;
+            try
+            {
+                hall = await store.ReadAsync(account.Uid, player => MessageCodec.Encode(StateMessages.IntoHall(player, login.UidKey, clock())));
+            }
+            catch (InvalidDataException)
+            {
+                // a player whose stored state cannot be read is refused plainly instead of dropping the connection,
+                // which the client would only retry for ever
+                hall = null;
+            }
             if (hall is null)
                 return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
             var welcome = new Login_SProto { Code = 1, Uid = account.Uid, RoleName = account.Name };

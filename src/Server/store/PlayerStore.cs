@@ -293,7 +293,9 @@ public sealed class PlayerStore : IDisposable
             using var reader = _loadState.ExecuteReader();
             if (!reader.Read())
                 return ((byte[], byte[]?)?)null;
-            return ((byte[])reader[0], reader.IsDBNull(1) ? null : (byte[])reader[1]);
+            // a state in any other form than the packed one is damaged, never a cast failure that drops the session
+            var state = reader[0] as byte[] ?? throw new InvalidDataException("player state is not in the stored form");
+            return (state, reader[1] as byte[]);
         });
         if (row is not { } found)
             return (null, null);
