@@ -1,6 +1,4 @@
 using Vantrel.Client.Model;
-using Vantrel.Client.Net;
-using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 
@@ -10,20 +8,13 @@ namespace Vantrel.Client.UI.Windows;
 /// A track of positions raised in turn (root bone, meridians): the position due next is highlighted and its
 /// experience shown; the request names no position.
 /// </summary>
-public abstract class InTurnTrackView : GComponent, ITrackView
+public abstract class InTurnTrackView : RaiseTrackView, ITrackView
 {
     /// <summary>Position (from 1) to its button.</summary>
     protected readonly Dictionary<int, GButton> dic = new();
 
-    protected GProgressBar bar = null!;
-    protected GButton UpBtn = null!;
-    protected GButton UpAutoBtn = null!;
-    protected CostGrid cost = null!;
-    protected GTextField power = null!;
-
     protected abstract string ButtonPrefix { get; }
     protected abstract int Count { get; }
-    protected abstract int ItemId { get; }
     protected abstract PositionTrackInfo Info { get; }
     protected abstract int Pos();
     protected abstract int Atk();
@@ -34,37 +25,15 @@ public abstract class InTurnTrackView : GComponent, ITrackView
     /// <summary>Writes a position's level label.</summary>
     protected abstract void Label(GButton button, string text);
 
-    protected abstract void Send(int auto);
-
     protected override void OnConstruct()
     {
         for (var pos = 1; pos <= Count; pos++)
             dic[pos] = Child<GButton>(ButtonPrefix + pos);
-        power = Child<GTextField>("power");
-        bar = Child<GProgressBar>("bar");
-        UpBtn = Child<GButton>("UpBtn");
-        UpAutoBtn = Child<GButton>("UpAutoBtn");
-        cost = Child<CostGrid>("cost");
-        UpBtn.OnClick.Add(OnUp);
-        UpAutoBtn.OnClick.Add(OnUpAuto);
-    }
-
-    public void OnShow()
-    {
-        cost.ItemId = ItemId;
-        cost.NeedNum = 1;
-        cost.OnReader();
-        OnRoleUpdate();
-    }
-
-    public void OnRoleUpdate()
-    {
-        RoleUpdate();
-        cost.OnReader();
+        base.OnConstruct();
     }
 
     // With no record for the position due, or no next row, the bar keeps what it showed.
-    public void RoleUpdate()
+    public override void RoleUpdate()
     {
         var due = Pos();
         power.SetVar("count", Atk().ToString()).FlushVars();
@@ -79,24 +48,4 @@ public abstract class InTurnTrackView : GComponent, ITrackView
             bar.Value = record.Exp;
         }
     }
-
-    public void BagUpdate() => cost.OnReader();
-
-    public void OnUp()
-    {
-        if (cost.Enough(true))
-            Send(0);
-    }
-
-    public void OnUpAuto()
-    {
-        if (cost.Enough(true))
-            Send(1);
-    }
-
-    public void OnHide()
-    {
-    }
-
-    protected static HallModel Hall => HallModel.Instance;
 }
