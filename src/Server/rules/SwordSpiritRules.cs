@@ -1,0 +1,120 @@
+using Vantrel.Server.Game;
+using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
+using Vantrel.Shared.Util;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>
+/// Raising the weapon's sword spirit: experience paid with spirit stones, strengthening paid from the strengthening
+/// rows, and divine forging paid with forging stones. Only the player's own piece worn in slot 1 is raised; levels stop
+/// at the tables' top and every refusal changes nothing.
+/// </summary>
+public sealed class SwordSpiritRules(
+    EquipTables equip, IReadOnlyDictionary<int, int> levelExp, IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> strengthening,
+    int expItem, int forgeItem) : IRuleArea
+{
+    public const int WeaponSlot = 1;
+    public const int ExpItem = 206101;
+    public const int ForgeItem = 206001;
+
+    /// <summary>Highest divine-forging level: its attack (80000 a level) still fits in 32 bits.</summary>
+    public const int MaxSZ = int.MaxValue / 80000;
+
+    /// <summary>Stones one automatic request may spend at most, so one press stays small.</summary>
+    public const int MaxAutoSpend = 10_000;
+
+    /// <summary>Rules over the shipped tables.</summary>
+    public static SwordSpiritRules FromTables()
+    {
+        var exp = new Dictionary<int, int>();
+        foreach (var row in SwordSpirit_cfg.Rows)
+            exp.TryAdd(row.Lv, row.Exp);
+        var costs = new Dictionary<int, IReadOnlyList<ItemCount>>();
+        foreach (var row in SwordSpiritqh_cfg.Rows)
+            if (StrUtils.TryStringToAry2(row.Cost, "|", ",", out var pairs, out _))
+                costs.TryAdd(row.Lv, pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList());
+        return new SwordSpiritRules(EquipTables.FromTables(), exp, costs, ExpItem, ForgeItem);
+    }
+
+    public void Register(RuleBook book)
+    {
+        book.On<SwordSpiritAddExpProto>(ProtoMSG.SwordSpirit_AddExp, AddExp);
+        book.On<SwordSpiritQHProto>(ProtoMSG.SwordSpirit_QH, Strengthen);
+        book.On<EquipSZProto>(ProtoMSG.EquipSZ, Forge);
+    }
+
+    private Reply AddExp(RuleContext context, SwordSpiritAddExpProto request)
+    {
+        var answer = new SwordSpiritAddExp_SProto();
+        if (Weapon(context, request.Uid) is not { JLLv: >= 0, JLExp: >= 0 } weapon
+            || !levelExp.TryGetValue(weapon.JLLv + 1, out var need) || need <= 0)
+            return Reply.Refuse(answer);
+
+        // One stone per press; the automatic press spends what the next level still needs, as far as it is held.
+        var wanted = request.Auto == 1 ? Math.Clamp(need - weapon.JLExp, 1, MaxAutoSpend) : 1;
+        var spend = (int)Math.Min(wanted, Inventory.StackCount(context.Player, expItem));
+        if (spend < 1 || !TryPay(context, [new ItemCount(expItem, spend)]))
+            return Reply.Refuse(answer);
+
+        weapon.JLExp += spend;
+        while (levelExp.TryGetValue(weapon.JLLv + 1, out var next) && next > 0 && weapon.JLExp >= next)
+        {
+            weapon.JLExp -= next;
+            weapon.JLLv++;
+        }
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private Reply Strengthen(RuleContext context, SwordSpiritQHProto request)
+    {
+        var answer = new SwordSpiritQH_SProto();
+        if (Weapon(context, request.Uid) is not { JLQH: >= 0 } weapon
+            || !strengthening.TryGetValue(weapon.JLQH + 1, out var cost) || !TryPay(context, cost))
+            return Reply.Refuse(answer);
+
+        weapon.JLQH++;
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    private Reply Forge(RuleContext context, EquipSZProto request)
+    {
+        var answer = new EquipSZ_SProto();
+        if (Weapon(context, request.Uid) is not { SZ: >= 0 and < MaxSZ } weapon
+            || !TryPay(context, [new ItemCount(forgeItem, 1)]))
+            return Reply.Refuse(answer);
+
+        weapon.SZ++;
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    /// <summary>The player's own worn piece with this id, when it sits in the weapon slot.</summary>
+    private ItemMSG? Weapon(RuleContext context, long uid) =>
+        context.Player.Equips.Find(item => item.Uid == uid) is { } piece && equip.Position(piece.Id) == WeaponSlot
+            ? piece : null;
+
+    /// <summary>Takes the whole cost from the bag's stacks; false, taking nothing, when any part is not held.</summary>
+    private static bool TryPay(RuleContext context, IReadOnlyList<ItemCount> cost)
+    {
+        if (cost.Count == 0 || cost.Any(pair => pair.Count < 0))
+            return false;
+        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
+            .Where(total => total.Count > 0).ToList();
+        if (totals.Count == 0 || totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }
+                                                     || Inventory.StackCount(context.Player, total.Id) < total.Count))
+            return false;
+        foreach (var (id, count) in totals)
+        {
+            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
+            stack.Num -= (int)count;
+            if (stack.Num == 0)
+                context.Player.Bag.Remove(stack);
+        }
+        context.MarkBag();
+        return true;
+    }
+}
