@@ -46,6 +46,7 @@ public sealed class GameMain : Component
         ("ui://Res/Wing", () => new ComWing()),
         ("ui://Res/EquipZB", () => new ComEquipZB()),
         ("ui://Res/EquipQH", () => new ComEquipQH()),
+        ("ui://Res/EquipTS", () => new ComEquipTS()),
         ("ui://Res/EquipQuality", () => new ComEquipQuality()),
         ("ui://Res/RoleXuiWei", () => new ComRoleXiuWei()),
         ("ui://Res/RoleSoul", () => new ComRoleSoul()),

@@ -24,6 +24,7 @@ public sealed class EquipPanel : PanelWindow
     public readonly ComEquipZB ComEquipZB;
     public readonly ComEquipQH ComEquipQH;
     public readonly ComEquipQuality ComEquipQuality;
+    public readonly ComEquipTS ComEquipTS;
     private readonly GObject selMark;
 
     /// <summary>The selected worn piece; none when the window opens.</summary>
@@ -38,6 +39,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB = content.Child<ComEquipZB>("EquipZB");
         ComEquipQH = content.Child<ComEquipQH>("EquipQH");
         ComEquipQuality = content.Child<ComEquipQuality>("EquipQuality");
+        ComEquipTS = content.Child<ComEquipTS>("EquipTS");
         selMark = content.Child<GObject>("selMark");
         Equips.SetVirtual();
         tab.OnClickItem.Add(onTabClick);
@@ -54,6 +56,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB.Show();
         ComEquipQH.Show();
         ComEquipQuality.Show();
+        ComEquipTS.Show();
         GlobalEvent.Instance.AddEvent(GlobalEventType.BagUpdate, onBagUdpate);
         onBagUdpate();
     }
@@ -63,6 +66,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB.Hide();
         ComEquipQH.Hide();
         ComEquipQuality.Hide();
+        ComEquipTS.Hide();
         GlobalEvent.Instance.RemoveEvent(GlobalEventType.BagUpdate, onBagUdpate);
     }
 
@@ -85,6 +89,7 @@ public sealed class EquipPanel : PanelWindow
         MarkSelectedSlot();
         ComEquipQH.EquipChange(Equip);
         ComEquipQuality.EquipChange(Equip);
+        ComEquipTS.EquipChange(Equip);
     }
 
     private void RenderListItem(int index, GObject obj)
