@@ -47,6 +47,7 @@ public sealed class GameMain : Component
         ("ui://Res/EquipZB", () => new ComEquipZB()),
         ("ui://Res/EquipQH", () => new ComEquipQH()),
         ("ui://Res/EquipTS", () => new ComEquipTS()),
+        ("ui://Res/EquipPY", () => new ComEquipPY()),
         ("ui://Res/EquipQuality", () => new ComEquipQuality()),
         ("ui://Res/RoleXuiWei", () => new ComRoleXiuWei()),
         ("ui://Res/RoleSoul", () => new ComRoleSoul()),
@@ -55,5 +56,8 @@ public sealed class GameMain : Component
         ("ui://Res/RoleWuXing", () => new ComRoleWuXing()),
         ("ui://Res/RoleXiSui", () => new ComXiSui()),
         ("ui://Res/RoleYuanShen", () => new ComYuanShen()),
+        ("ui://Res/SwordAddExp", () => new ComSwordAddExp()),
+        ("ui://Res/SwordQH", () => new ComSwordQH()),
+        ("ui://Res/SwordSZ", () => new ComSwordSZ()),
     ];
 }

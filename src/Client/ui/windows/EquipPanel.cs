@@ -25,6 +25,7 @@ public sealed class EquipPanel : PanelWindow
     public readonly ComEquipQH ComEquipQH;
     public readonly ComEquipQuality ComEquipQuality;
     public readonly ComEquipTS ComEquipTS;
+    public readonly ComEquipPY ComEquipPY;
     private readonly GObject selMark;
 
     /// <summary>The selected worn piece; none when the window opens.</summary>
@@ -40,6 +41,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipQH = content.Child<ComEquipQH>("EquipQH");
         ComEquipQuality = content.Child<ComEquipQuality>("EquipQuality");
         ComEquipTS = content.Child<ComEquipTS>("EquipTS");
+        ComEquipPY = content.Child<ComEquipPY>("EquipPY");
         selMark = content.Child<GObject>("selMark");
         Equips.SetVirtual();
         tab.OnClickItem.Add(onTabClick);
@@ -57,6 +59,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipQH.Show();
         ComEquipQuality.Show();
         ComEquipTS.Show();
+        ComEquipPY.Show();
         GlobalEvent.Instance.AddEvent(GlobalEventType.BagUpdate, onBagUdpate);
         onBagUdpate();
     }
@@ -67,6 +70,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipQH.Hide();
         ComEquipQuality.Hide();
         ComEquipTS.Hide();
+        ComEquipPY.Hide();
         GlobalEvent.Instance.RemoveEvent(GlobalEventType.BagUpdate, onBagUdpate);
     }
 
@@ -90,6 +94,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipQH.EquipChange(Equip);
         ComEquipQuality.EquipChange(Equip);
         ComEquipTS.EquipChange(Equip);
+        ComEquipPY.EquipChange(Equip);
     }
 
     private void RenderListItem(int index, GObject obj)
