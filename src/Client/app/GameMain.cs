@@ -56,5 +56,8 @@ public sealed class GameMain : Component
         ("ui://Res/RoleWuXing", () => new ComRoleWuXing()),
         ("ui://Res/RoleXiSui", () => new ComXiSui()),
         ("ui://Res/RoleYuanShen", () => new ComYuanShen()),
+        ("ui://Res/SwordAddExp", () => new ComSwordAddExp()),
+        ("ui://Res/SwordQH", () => new ComSwordQH()),
+        ("ui://Res/SwordSZ", () => new ComSwordSZ()),
     ];
 }
