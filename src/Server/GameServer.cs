@@ -17,7 +17,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private static IRuleArea[] Areas(PlayerStore store, ServerOptions options) =>
         [new BattleRules(), new HangUpRules(), new ProfileRules(store, options), new EquipRules(EquipTables.FromTables()),
             new AlchemyRules(AlchemyTables.FromTables()), new GardenRules(AlchemyTables.FromTables()), new RoleTrackRules(),
-            new SkillRules(), new MiningRules(), TrainingRules.FromTables(), SwordSpiritRules.FromTables(), new PendingRules()];
+            new SkillRules(), new MiningRules(), TrainingRules.FromTables(), FusionRules.FromTables(), SwordSpiritRules.FromTables(), new PendingRules()];
 
     private readonly ServerOptions _options;
     private readonly Socket _listener;

@@ -1,0 +1,63 @@
+using Vantrel.Server.Game;
+using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
+using Vantrel.Shared.Util;
+
+namespace Vantrel.Server.Rules;
+
+/// <summary>
+/// Fusing held stacks into the recipe's product: once, or with the automatic flag as many times as the stock pays, up
+/// to a cap. The whole price must be held; every refusal changes nothing.
+/// </summary>
+public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) : IRuleArea
+{
+    /// <summary>Most fusions one automatic request makes.</summary>
+    public const int MaxAutoFusions = 50;
+
+    public void Register(RuleBook book) => book.On<FusionProto>(ProtoMSG.Fusion, Fuse);
+
+    /// <summary>The recipes loaded now, keyed by input item id; a row whose price cannot be read has no recipe.</summary>
+    public static FusionRules FromTables()
+    {
+        var loaded = new Dictionary<int, FusionRecipe>();
+        foreach (var row in Item_C.cfg?.Fusion ?? [])
+            if (StrUtils.TryStringToAry2(row.Cost, "|", ",", out var pairs, out _))
+                loaded.TryAdd(row.ID, new FusionRecipe(pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList(), row.Item));
+        return new FusionRules(loaded);
+    }
+
+    private Reply Fuse(RuleContext context, FusionProto request)
+    {
+        var answer = new Fusion_SProto();
+        if (!recipes.TryGetValue(request.ItemID, out var recipe) || request.Auto is not (0 or 1)
+            || context.Data.Item(recipe.Product) is null || Price(context, recipe.Cost) is not { Count: > 0 } price)
+            return Reply.Refuse(answer);
+
+        var affordable = price.Min(pair => Inventory.StackCount(context.Player, pair.Id) / pair.Count);
+        var times = request.Auto == 1 ? Math.Min(affordable, MaxAutoFusions) : Math.Min(affordable, 1);
+        if (times < 1)
+            return Reply.Refuse(answer);
+
+        foreach (var (id, count) in price)
+        {
+            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
+            stack.Num -= (int)(count * times);
+            if (stack.Num == 0)
+                context.Player.Bag.Remove(stack);
+        }
+        context.MarkBag();
+        context.Grant([new ItemCount(recipe.Product, 1)], (int)times);
+        answer.Code = 1;
+        return Reply.Done(answer);
+    }
+
+    /// <summary>The price per fusion summed by item, or null when a part is negative or not a stackable item.</summary>
+    private static List<(int Id, long Count)>? Price(RuleContext context, IReadOnlyList<ItemCount> cost)
+    {
+        if (cost.Any(pair => pair.Count < 0))
+            return null;
+        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
+            .Where(total => total.Count > 0).ToList();
+        return totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }) ? null : totals;
+    }
+}
