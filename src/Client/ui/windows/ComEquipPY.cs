@@ -1,7 +1,6 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.Util;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
@@ -9,79 +8,31 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.UI.Windows;
 
 /// <summary>Training: bag equipment chosen from the material list raises the selected worn piece's training value.</summary>
-public sealed class ComEquipPY : GComponent
+public sealed class ComEquipPY : EquipMaterialPicker
 {
     public const string NothingChosenTip = "请选择要培养的材料";
     public const string FullTip = "已达到最大培养值";
 
-    private const int EquipTab = 1;
-
-    public ItemGrid item = null!;
-    public GList Equips = null!;
     public GGroup PYGroup = null!;
     public GButton UpBtn = null!;
     public GButton AutoBtn = null!;
     public GProgressBar bar = null!;
-    public List<ItemMSG> PYItems = new();
-    public ItemMSG? Equip;
 
-    /// <summary>Unique ids of the chosen materials, in the order they were chosen.</summary>
-    public readonly List<long> Uids = new();
+    /// <summary>The materials on offer, in list order.</summary>
+    public List<ItemMSG> PYItems => Materials;
 
     protected override void OnConstruct()
     {
         base.OnConstruct();
-        item = Child<ItemGrid>("item");
-        Equips = Child<GList>("Equips");
         PYGroup = Child<GGroup>("PYGroup");
         UpBtn = Child<GButton>("UpBtn");
         AutoBtn = Child<GButton>("AutoBtn");
         bar = Child<GProgressBar>("bar");
-        Equips.SetVirtual();
-        Equips.ItemRenderer = RenderListItem;
-        Equips.OnClickItem.Add(ctx => onEquipClick((GObject)ctx.Data!));
         UpBtn.OnClick.Add(OnUp);
         AutoBtn.OnClick.Add(OnAuto);
     }
 
-    public void Show()
-    {
-        GlobalEvent.Instance.AddEvent(GlobalEventType.BagUpdate, OnBagUpdate);
-        OnBagUpdate();
-    }
-
-    public void Hide() => GlobalEvent.Instance.RemoveEvent(GlobalEventType.BagUpdate, OnBagUpdate);
-
-    /// <summary>Rebuilds the materials, lowest quality first, and forgets the choice.</summary>
-    public void OnBagUpdate()
-    {
-        PYItems = RoleInfo.Instance.BagInfo.GetItemsTab(EquipTab);
-        EquipInfo.EquipItemsSort(PYItems);
-        PYItems.Reverse();
-        Equips.NumItems = PYItems.Count;
-        Uids.Clear();
-        Equips.ClearSelection();
-    }
-
-    private void RenderListItem(int index, GObject obj)
-    {
-        if (obj is not ItemGridBtn2 cell)
-            return;
-        cell.ItemData = index < PYItems.Count ? PYItems[index] : null;
-        cell.OnReader();
-    }
-
-    private void onEquipClick(GObject obj)
-    {
-        if (obj is ItemGridBtn2 { ItemData: { } record } cell)
-        {
-            if (cell.Selected)
-                Uids.Add(record.Uid);
-            else
-                Uids.Remove(record.Uid);
-        }
-        PYUpdate();
-    }
+    protected override void OnChoiceChanged() => PYUpdate();
 
     /// <summary>The bar shows the piece's training value plus the chosen materials' points, up to its maximum.</summary>
     public void PYUpdate()
@@ -102,8 +53,7 @@ public sealed class ComEquipPY : GComponent
         PYGroup.Visible = equip is not null;
         if (equip is null)
             return;
-        item.ItemData = equip;
-        item.OnReader();
+        ShowEquip(equip);
         if (Item_C.TryGetEquipPY(equip.Id, out var row))
         {
             bar.Max = row.ExpTotal;
