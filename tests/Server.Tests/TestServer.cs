@@ -1,3 +1,4 @@
+using Vantrel.Server.Game;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;
@@ -7,8 +8,12 @@ public sealed class TestServer : IDisposable
 {
     private readonly List<string> _log = new();
 
-    public TestServer(Func<ServerOptions, ServerOptions>? adjust = null, string? folder = null)
+    private readonly GameData _data;
+
+    /// <param name="data">The game the server runs; the small game of <see cref="TestData.Game"/> unless given.</param>
+    public TestServer(Func<ServerOptions, ServerOptions>? adjust = null, string? folder = null, GameData? data = null)
     {
+        _data = data ?? TestData.Game;
         Folder = folder ?? Directory.CreateTempSubdirectory("vantrel-server-").FullName;
         Options = new ServerOptions
         {
@@ -19,7 +24,7 @@ public sealed class TestServer : IDisposable
         };
         if (adjust is not null)
             Options = adjust(Options);
-        Server = GameServer.Start(Options, TestData.Game);
+        Server = GameServer.Start(Options, _data);
     }
 
     public string Folder { get; }
@@ -38,7 +43,7 @@ public sealed class TestServer : IDisposable
     public void Restart()
     {
         Server.Dispose();
-        Server = GameServer.Start(Options, TestData.Game);
+        Server = GameServer.Start(Options, _data);
     }
 
     /// <summary>Creates a player and returns its id, name and key with the connection logged in.</summary>

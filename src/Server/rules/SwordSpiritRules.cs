@@ -48,7 +48,7 @@ public sealed class SwordSpiritRules(
     private Reply AddExp(RuleContext context, SwordSpiritAddExpProto request)
     {
         var answer = new SwordSpiritAddExp_SProto();
-        if (Weapon(context, request.Uid) is not { JLLv: >= 0, JLExp: >= 0 } weapon
+        if (request.Auto is not (0 or 1) || Weapon(context, request.Uid) is not { JLLv: >= 0, JLExp: >= 0 } weapon
             || !levelExp.TryGetValue(weapon.JLLv + 1, out var need) || need <= 0)
             return Reply.Refuse(answer);
 

@@ -1,0 +1,46 @@
+using Microsoft.Data.Sqlite;
+using Vantrel.Server.Account;
+using Vantrel.Server.Store;
+
+namespace Vantrel.Server.Tests;
+
+/// <summary>Players made straight in a database file, for tests that need a state no new player starts with.</summary>
+public static class SeededPlayers
+{
+    /// <summary>The key every seeded player logs in with; shaped like the keys the server makes.</summary>
+    public const string Key = "SeededKeyABCDEFGHJKLMNPQ";
+
+    /// <summary>A new folder whose server.db holds one player per shape; returns the folder and the ids in order.</summary>
+    public static (string Folder, int[] Uids) Create(long createdAt, params Action<PlayerState>[] shapes)
+    {
+        var folder = Directory.CreateTempSubdirectory("vantrel-seeded-").FullName;
+        using var store = PlayerStore.Open(Path.Combine(folder, "server.db"));
+        var salt = AccountKey.NewSalt();
+        var hash = AccountKey.Hash(Key, salt, 1);
+        var uids = new List<int>();
+        foreach (var shape in shapes)
+        {
+            var state = new PlayerState();
+            shape(state);
+            var name = "seeded" + uids.Count;
+            uids.Add(store.CreatePlayerAsync(_ => name, salt, hash, 1, state, createdAt).GetAwaiter().GetResult().Uid);
+        }
+        return (folder, uids.ToArray());
+    }
+
+    /// <summary>The state as the database file holds it now, read beside a running server.</summary>
+    public static PlayerState Stored(string folder, int uid)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, "server.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT state FROM players WHERE uid = $uid";
+        command.Parameters.AddWithValue("$uid", uid);
+        return StateJson.Unpack((byte[])command.ExecuteScalar()!);
+    }
+}
