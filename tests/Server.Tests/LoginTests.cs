@@ -90,6 +90,31 @@ public sealed class LoginTests
         Assert.Empty(server.Server.ReadState(uid)!.Maps);
     }
 
+    [Theory]
+    [InlineData("\0", 0)]
+    [InlineData("\0\0\0", 0)]
+    [InlineData("\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0", 0)]
+    [InlineData("x", 0)]
+    [InlineData("", 1)]
+    public void Only_the_exact_key_opens_the_account(string suffix, int code)
+    {
+        using var server = new TestServer(options => options with { Clock = () => 1_800_000_000 });
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+        var before = server.Server.ReadState(uid)!;
+
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = uid, UidKey = key + suffix });
+
+        var login = client.Receive<Login_SProto>();
+        Assert.Equal(code, login.Code);
+        if (code == 1)
+            Assert.Equal(key, client.Receive<IntoHallProto>().UidKey);
+        else
+            Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
+        Assert.Equivalent(before, server.Server.ReadState(uid));
+    }
+
     [Fact]
     public void A_refused_login_ends_the_player_the_connection_had()
     {

@@ -23,10 +23,18 @@ public static class AccountKey
     public static byte[] Hash(string key, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(key), salt, iterations, HashAlgorithmName.SHA256, HashBytes);
 
-    /// <summary>True when the presented key matches; a missing, empty or overlong key never does.</summary>
+    /// <summary>
+    /// Longest key, in UTF-8 bytes, that the hash tells apart from every other: its HMAC pads a key up to this block
+    /// size with zero bytes and replaces a longer one by its digest.
+    /// </summary>
+    public const int MaxHashedKeyBytes = 64;
+
+    /// <summary>True only for the exact key; a missing or empty key, or one the hash could confuse with another, never matches.</summary>
     public static bool Verify(string? presented, byte[] salt, byte[] hash, int iterations)
     {
-        if (string.IsNullOrEmpty(presented) || presented.Length > 256 || iterations < 1)
+        // Without a zero byte and within the block, the padded key is the key itself, so equal hashes mean equal keys.
+        if (string.IsNullOrEmpty(presented) || presented.Contains('\0') || iterations < 1
+            || Encoding.UTF8.GetByteCount(presented) > MaxHashedKeyBytes)
             return false;
         return CryptographicOperations.FixedTimeEquals(Hash(presented, salt, iterations), hash);
     }
