@@ -10,7 +10,10 @@ public static class StartingState
     public static PlayerState Create(GameData data, long now)
     {
         // the mine runs from the first day, so the mining window has something to show
-        var player = new PlayerState { Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningRules.CapSeconds } };
+        var player = new PlayerState
+        {
+            Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningRules.CapSeconds }, MineStart = now,
+        };
         Inventory.Grant(player, data, data.StartingItems);
         Inventory.Grant(player, data, data.StartingEquipment.Select(id => new ItemCount(id, 1)));
         return player;

@@ -1,13 +1,14 @@
-using System.Collections.Concurrent;
 using Vantrel.Server.Game;
+using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
 
 /// <summary>
-/// The idle mine: each mining request credits the whole <see cref="StepSeconds"/> steps of server time passed since
-/// the player's last credited step, up to the record's cap, and sets aside one yield per step; a collection moves the
-/// waiting yields into the bag once and empties the mine.
+/// The idle mine. It runs in steps of <see cref="StepSeconds"/> from the player's stored mine start, up to the
+/// record's cap; what a step yields is decided by its index alone, so a mining request only credits the steps that
+/// have passed since the last credited one, and the same steps yield the same items however often the client asks.
+/// A collection moves the waiting yields into the bag once and starts the mine again.
 /// </summary>
 public sealed class MiningRules : IRuleArea
 {
@@ -25,48 +26,48 @@ public sealed class MiningRules : IRuleArea
     public static readonly IReadOnlyList<int> Yields =
         [206001, 206301, 206302, 206303, 206304, 206305, 206306, 206307, 206308, 206101, 206201, Coins];
 
-    // Server second of each player's last credited step; kept while the server runs, so time before the first
-    // request after a start is not credited.
-    private readonly ConcurrentDictionary<int, long> _credited = new();
-
     public void Register(RuleBook book)
     {
         book.On<MiningProto>(ProtoMSG.Mining, Mine);
         book.On<MiningReceiveProto>(ProtoMSG.Mining_Receive, Collect);
     }
 
+    /// <summary>The item step <paramref name="step"/> (0 = the first) of a mine started at <paramref name="start"/> yields.</summary>
+    public static int YieldOf(long start, long step) =>
+        Yields[(int)((Math.Abs(start / StepSeconds) % Yields.Count + step % Yields.Count) % Yields.Count)];
+
     public Reply Mine(RuleContext context, MiningProto request)
     {
-        var mine = context.Player.Mining;
+        var player = context.Player;
+        var mine = player.Mining;
         var cap = mine.MiningTimeMax > 0 ? mine.MiningTimeMax : CapSeconds;
-        var refused = Reply.Refuse(new Mining_SProto { MiningMSG = Copy(mine) });
-        if (!_credited.TryGetValue(context.Uid, out var last) || context.Now < last)
+        var credited = Math.Max(0, mine.MiningTime) / StepSeconds;
+        if (player.MineStart <= 0)
         {
-            _credited[context.Uid] = context.Now;
-            return refused;
+            // A record from before the start was stored: its credited steps are taken to end now.
+            player.MineStart = context.Now - (long)credited * StepSeconds;
+            mine.MiningTimeMax = cap;
+            return new Reply(new Mining_SProto { MiningMSG = Copy(mine) }, Commit: true);
         }
-        var room = Math.Max(0L, (long)cap - mine.MiningTime);
-        var steps = (int)(Math.Min(context.Now - last, room) / StepSeconds);
-        if (room < StepSeconds)
-            _credited[context.Uid] = context.Now; // a full mine banks no time
-        var yield = Yields[(int)((mine.MiningTime / StepSeconds + (long)steps) % Yields.Count)];
-        if (steps == 0 || context.Data.Item(yield) is not { IsEquipment: false })
-            return refused;
+        var due = (int)Math.Clamp((context.Now - player.MineStart) / StepSeconds, 0, cap / StepSeconds);
+        if (due <= credited)
+            return Reply.Refuse(new Mining_SProto { MiningMSG = Copy(mine) });
 
-        _credited[context.Uid] = last + (long)steps * StepSeconds;
-        mine.MiningTimeMax = cap;
-        mine.MiningTime += steps * StepSeconds;
-        var count = (int)Math.Min((long)steps * (yield == Coins ? CoinsPerStep : 1), int.MaxValue);
-        var waiting = mine.MiningReward.Find(item => item.Id == yield);
-        if (waiting is null)
-            mine.MiningReward.Add(waiting = new ItemMSG { Uid = yield, Id = yield });
-        waiting.Num = (int)Math.Min((long)waiting.Num + count, int.MaxValue);
-        return Reply.Done(new Mining_SProto
+        var last = new ItemMSG();
+        foreach (var (id, count) in Yield(player.MineStart, credited, due))
         {
-            Code = 1,
-            MiningItem = new ItemMSG { Uid = yield, Id = yield, Num = count },
-            MiningMSG = Copy(mine),
-        });
+            if (context.Data.Item(id) is not { IsEquipment: false })
+                continue;
+            var waiting = mine.MiningReward.Find(item => item.Id == id);
+            if (waiting is null)
+                mine.MiningReward.Add(waiting = new ItemMSG { Uid = id, Id = id });
+            waiting.Num = (int)Math.Min((long)waiting.Num + count, int.MaxValue);
+            if (id == YieldOf(player.MineStart, due - 1))
+                last = new ItemMSG { Uid = id, Id = id, Num = count };
+        }
+        mine.MiningTimeMax = cap;
+        mine.MiningTime = due * StepSeconds;
+        return Reply.Done(new Mining_SProto { Code = 1, MiningItem = last, MiningMSG = Copy(mine) });
     }
 
     public Reply Collect(RuleContext context, MiningReceiveProto request)
@@ -78,8 +79,20 @@ public sealed class MiningRules : IRuleArea
         context.Grant(mine.MiningReward.Select(item => new ItemCount(item.Id, item.Num)).ToList());
         mine.MiningReward.Clear();
         mine.MiningTime = 0;
-        _credited[context.Uid] = context.Now;
+        context.Player.MineStart = context.Now;
         return Reply.Done(new MiningReceive_SProto { Code = 1, MiningMSG = Copy(mine) });
+    }
+
+    /// <summary>What steps <paramref name="from"/> up to (not including) <paramref name="to"/> yield, by kind.</summary>
+    private static IEnumerable<ItemCount> Yield(long start, int from, int to)
+    {
+        // The kinds repeat every Yields.Count steps, so each kind's count follows from where the range begins.
+        for (var offset = 0; offset < Yields.Count && from + offset < to; offset++)
+        {
+            var id = YieldOf(start, from + offset);
+            var steps = (to - from - offset + Yields.Count - 1) / Yields.Count;
+            yield return new ItemCount(id, id == Coins ? steps * CoinsPerStep : steps);
+        }
     }
 
     private static MiningMSG Copy(MiningMSG mine) => new()

@@ -29,6 +29,9 @@ public sealed class PlayerState
     public LianDanMSG LianDan { get; set; } = new() { Lv = 1 };
     public MiningMSG Mining { get; set; } = new();
 
+    /// <summary>Server second at which the current mine's first step began; 0 for a record kept before it was stored.</summary>
+    public long MineStart { get; set; }
+
     /// <summary>Next instance id for a non-stackable item; kept above every item id so instances never look stacked.</summary>
     public long NextItemUid { get; set; } = FirstInstanceUid;
 
