@@ -6,8 +6,8 @@ using Vantrel.Shared.Util;
 namespace Vantrel.Server.Rules;
 
 /// <summary>
-/// Fusing held stacks into the recipe's product: once, or with the automatic flag as many times as the stock pays, up
-/// to a cap. The whole price must be held; every refusal changes nothing.
+/// Fusing held stacks into the recipe's product: once, or with the automatic flag as many times as the stock pays and
+/// the bag can take, up to a cap. The whole price must be held; every refusal changes nothing.
 /// </summary>
 public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) : IRuleArea
 {
@@ -33,8 +33,12 @@ public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) 
             || context.Data.Item(recipe.Product) is null || Price(context, recipe.Cost) is not { Count: > 0 } price)
             return Reply.Refuse(answer);
 
-        var affordable = price.Min(pair => Inventory.StackCount(context.Player, pair.Id) / pair.Count);
+        var held = price.Select(pair => (long)Inventory.StackCount(context.Player, pair.Id)).ToList();
+        var affordable = price.Select((pair, i) => held[i] / pair.Count).Min();
         var times = request.Auto == 1 ? Math.Min(affordable, MaxAutoFusions) : Math.Min(affordable, 1);
+        // Never charged for a product the bag cannot take: the run shrinks to what is delivered.
+        while (times > 0 && Room(context, recipe.Product, price, held, times) < times)
+            times--;
         if (times < 1)
             return Reply.Refuse(answer);
 
@@ -49,6 +53,16 @@ public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) 
         context.Grant([new ItemCount(recipe.Product, 1)], (int)times);
         answer.Code = 1;
         return Reply.Done(answer);
+    }
+
+    /// <summary>How many products the bag can take once <paramref name="times"/> fusions are paid for.</summary>
+    private static long Room(RuleContext context, int product, List<(int Id, long Count)> price, List<long> held, long times)
+    {
+        if (context.Data.Item(product) is not { IsEquipment: true })
+            return int.MaxValue - (long)Inventory.StackCount(context.Player, product);
+        // a stack paid down to nothing leaves the bag and frees its record
+        var emptied = price.Where((pair, i) => held[i] == pair.Count * times).Count();
+        return Math.Min(Inventory.MaxInstancesPerGrant, Inventory.MaxBagRecords - context.Player.Bag.Count + emptied);
     }
 
     /// <summary>The price per fusion summed by item, or null when a part is negative or not a stackable item.</summary>

@@ -64,6 +64,39 @@ public sealed class FusionRulesTests
         Assert.Equal(15, Inventory.StackCount(player, TestData.Ore));
     }
 
+    /// <summary>The three stacks of <see cref="Player"/> and rings up to <paramref name="records"/> bag records.</summary>
+    private static PlayerState PlayerWithRecords(int records, int ore)
+    {
+        var player = Player(ore);
+        while (player.Bag.Count < records)
+            player.Bag.Add(new ItemMSG { Uid = player.NextItemUid++, Id = TestData.Ring, Num = 1, Quality = 1 });
+        return player;
+    }
+
+    [Theory]
+    [InlineData(Inventory.MaxBagRecords, 12, 0, 0, 12)]         // a full bag takes no sword
+    [InlineData(Inventory.MaxBagRecords, 50, 1, 0, 50)]
+    [InlineData(Inventory.MaxBagRecords - 2, 50, 1, 2, 40)]     // room for two of the ten the ore pays for
+    [InlineData(Inventory.MaxBagRecords - 1, 50, 0, 1, 45)]
+    [InlineData(Inventory.MaxBagRecords, 5, 0, 1, 0)]           // the spent stack leaves, its record holds the sword
+    [InlineData(Inventory.MaxBagRecords - 1, 10, 1, 2, 0)]
+    public void A_fusion_makes_only_what_the_bag_can_hold_and_charges_only_for_that(
+        int records, int ore, int auto, int made, int oreLeft)
+    {
+        var player = PlayerWithRecords(records, ore);
+        var before = player.Bag.Select(item => (item.Uid, item.Id, item.Num)).ToList();
+        var (reply, context) = Decide(player, new FusionProto { ItemID = TestData.Ore, Auto = auto });
+
+        Assert.Equal(made > 0 ? 1 : 0, Assert.IsType<Fusion_SProto>(reply.Answer).Code);
+        Assert.Equal(made > 0, reply.Commit && context.BagChanged);
+        Assert.Equal(made, Swords(player));
+        Assert.Equal(oreLeft, Inventory.StackCount(player, TestData.Ore));
+        Assert.Equal(10_000 - 100 * made, Inventory.StackCount(player, TestData.Coins));
+        Assert.True(player.Bag.Count <= Inventory.MaxBagRecords);
+        if (made == 0)
+            Assert.Equal(before, player.Bag.Select(item => (item.Uid, item.Id, item.Num)));
+    }
+
     [Theory]
     [InlineData(TestData.Ore, 0, 4)]            // too little of the input
     [InlineData(TestData.Coins, 0, 50)]         // no recipe
