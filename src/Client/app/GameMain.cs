@@ -32,6 +32,7 @@ public sealed class GameMain : Component
     }
 
     /// <summary>Package items built as game classes; the windows that come later add their rows here.</summary>
+    /// <summary>Package items built as game classes, bound in this order.</summary>
     public static readonly IReadOnlyList<(string Url, Func<GComponent> Create)> Bindings =
     [
         ("ui://Res/CostGrid", () => new CostGrid()),
@@ -39,23 +40,24 @@ public sealed class GameMain : Component
         ("ui://Res/ItemGridBtn", () => new ItemGridBtn()),
         ("ui://Res/ItemGridBtn2", () => new ItemGridBtn2()),
         ("ui://Res/RankItem", () => new RankItem()),
-        ("ui://Res/Crop", () => new ComCrop()),
-        ("ui://Res/CropItem", () => new CropItem()),
-        ("ui://Res/GongFa", () => new ComGongFa()),
-        ("ui://Res/GongFaItem", () => new GongFaItem()),
-        ("ui://Res/Wing", () => new ComWing()),
-        ("ui://Res/EquipZB", () => new ComEquipZB()),
-        ("ui://Res/EquipQH", () => new ComEquipQH()),
-        ("ui://Res/EquipTS", () => new ComEquipTS()),
         ("ui://Res/EquipPY", () => new ComEquipPY()),
+        ("ui://Res/EquipQH", () => new ComEquipQH()),
         ("ui://Res/EquipQuality", () => new ComEquipQuality()),
+        ("ui://Res/EquipZB", () => new ComEquipZB()),
+        ("ui://Res/Fusion", () => new ComFusion()),
+        ("ui://Res/EquipTS", () => new ComEquipTS()),
         ("ui://Res/RoleXuiWei", () => new ComRoleXiuWei()),
         ("ui://Res/RoleSoul", () => new ComRoleSoul()),
         ("ui://Res/RoleGenGu", () => new ComRoleGenGu()),
         ("ui://Res/RoleJingMai", () => new ComRoleJingMai()),
         ("ui://Res/RoleWuXing", () => new ComRoleWuXing()),
-        ("ui://Res/RoleXiSui", () => new ComXiSui()),
         ("ui://Res/RoleYuanShen", () => new ComYuanShen()),
+        ("ui://Res/RoleXiSui", () => new ComXiSui()),
+        ("ui://Res/GongFa", () => new ComGongFa()),
+        ("ui://Res/GongFaItem", () => new GongFaItem()),
+        ("ui://Res/Wing", () => new ComWing()),
+        ("ui://Res/Crop", () => new ComCrop()),
+        ("ui://Res/CropItem", () => new CropItem()),
         ("ui://Res/SwordAddExp", () => new ComSwordAddExp()),
         ("ui://Res/SwordQH", () => new ComSwordQH()),
         ("ui://Res/SwordSZ", () => new ComSwordSZ()),

@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using Vantrel.Client.App;
 using Vantrel.Client.Net;
 using Vantrel.Client.Tests.Net;
+using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
@@ -62,6 +64,45 @@ public sealed class GameMainTests : IDisposable
         Assert.Equal(60, Time.TargetFrameRate);
         Assert.Same(music, SoundMgr.Instance.BgmSource);
         Assert.True(music!.IsPlaying);
+    }
+
+    /// <summary>Every package item the start-up binds, in binding order, with the class built for it.</summary>
+    private static readonly (string Url, Type Class)[] ExpectedBindings =
+    [
+        ("ui://Res/CostGrid", typeof(CostGrid)),
+        ("ui://Res/ItemGrid", typeof(ItemGrid)),
+        ("ui://Res/ItemGridBtn", typeof(ItemGridBtn)),
+        ("ui://Res/ItemGridBtn2", typeof(ItemGridBtn2)),
+        ("ui://Res/RankItem", typeof(RankItem)),
+        ("ui://Res/EquipPY", typeof(ComEquipPY)),
+        ("ui://Res/EquipQH", typeof(ComEquipQH)),
+        ("ui://Res/EquipQuality", typeof(ComEquipQuality)),
+        ("ui://Res/EquipZB", typeof(ComEquipZB)),
+        ("ui://Res/Fusion", typeof(ComFusion)),
+        ("ui://Res/EquipTS", typeof(ComEquipTS)),
+        ("ui://Res/RoleXuiWei", typeof(ComRoleXiuWei)),
+        ("ui://Res/RoleSoul", typeof(ComRoleSoul)),
+        ("ui://Res/RoleGenGu", typeof(ComRoleGenGu)),
+        ("ui://Res/RoleJingMai", typeof(ComRoleJingMai)),
+        ("ui://Res/RoleWuXing", typeof(ComRoleWuXing)),
+        ("ui://Res/RoleYuanShen", typeof(ComYuanShen)),
+        ("ui://Res/RoleXiSui", typeof(ComXiSui)),
+        ("ui://Res/GongFa", typeof(ComGongFa)),
+        ("ui://Res/GongFaItem", typeof(GongFaItem)),
+        ("ui://Res/Wing", typeof(ComWing)),
+        ("ui://Res/Crop", typeof(ComCrop)),
+        ("ui://Res/CropItem", typeof(CropItem)),
+        ("ui://Res/SwordAddExp", typeof(ComSwordAddExp)),
+        ("ui://Res/SwordQH", typeof(ComSwordQH)),
+        ("ui://Res/SwordSZ", typeof(ComSwordSZ)),
+    ];
+
+    [Fact]
+    public void Start_up_binds_all_26_package_items_in_order_and_each_builds_its_class()
+    {
+        StartGameMain();
+        Assert.Equal(ExpectedBindings.Select(b => b.Url), GameMain.Bindings.Select(b => b.Url));
+        Assert.All(ExpectedBindings, b => Assert.IsType(b.Class, UIPackage.CreateObjectFromURL(b.Url)));
     }
 
     [Fact]

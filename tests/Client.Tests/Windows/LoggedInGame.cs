@@ -52,6 +52,19 @@ internal abstract class LoggedInGame : IDisposable
     /// <summary>Lines of the game's log so far.</summary>
     public IEnumerable<string> Log => Runtime.Log.Lines.Select(line => line.Text);
 
+    public GComponent City => View("MainCity").ContentPane!;
+
+    /// <summary>The open window of that view name; fails the test when it is not open.</summary>
+    public BaseWindow View(string viewName) =>
+        ViewMgr.Instance.TryGetView(viewName, out var window) ? window : throw new InvalidOperationException(viewName + " is not open");
+
+    public bool IsOpen(string viewName) => ViewMgr.Instance.TryGetView(viewName, out _);
+
+    /// <summary>How many answers of that message id the game has received so far.</summary>
+    public int Received(int msgId) => Runtime.Log.Lines.Count(l => l.Text.StartsWith("msgID:" + msgId + "len:", StringComparison.Ordinal));
+
+    public bool Shows(string text) => Backend.LastFrameTexts.Any(t => t.Contains(text, StringComparison.Ordinal));
+
     /// <summary>The server's options with its database in <paramref name="folder"/> on a free port.</summary>
     protected static ServerOptions Options(string folder) => new() { Port = 0, DatabasePath = Path.Combine(folder, "server.db") };
 

@@ -8,8 +8,8 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.UI.Windows;
 
 /// <summary>
-/// The four worn slots with one selected piece, and the tabbed pages that list the bag's equipment and raise the
-/// selected piece. A second click on the selected slot opens its detail pop-up.
+/// The four worn slots with one selected piece, and the tabbed pages that list the bag's equipment, raise the
+/// selected piece and fuse bag items. A second click on the selected slot opens its detail pop-up.
 /// </summary>
 public sealed class EquipPanel : PanelWindow
 {
@@ -26,6 +26,7 @@ public sealed class EquipPanel : PanelWindow
     public readonly ComEquipQuality ComEquipQuality;
     public readonly ComEquipTS ComEquipTS;
     public readonly ComEquipPY ComEquipPY;
+    public readonly ComFusion ComFusion;
     private readonly GObject selMark;
 
     /// <summary>The selected worn piece; none when the window opens.</summary>
@@ -42,6 +43,7 @@ public sealed class EquipPanel : PanelWindow
         ComEquipQuality = content.Child<ComEquipQuality>("EquipQuality");
         ComEquipTS = content.Child<ComEquipTS>("EquipTS");
         ComEquipPY = content.Child<ComEquipPY>("EquipPY");
+        ComFusion = content.Child<ComFusion>("Fusion");
         selMark = content.Child<GObject>("selMark");
         Equips.SetVirtual();
         tab.OnClickItem.Add(onTabClick);
@@ -58,8 +60,9 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB.Show();
         ComEquipQH.Show();
         ComEquipQuality.Show();
-        ComEquipTS.Show();
         ComEquipPY.Show();
+        ComEquipTS.Show();
+        ComFusion.Show();
         GlobalEvent.Instance.AddEvent(GlobalEventType.BagUpdate, onBagUdpate);
         onBagUdpate();
     }
@@ -69,8 +72,9 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB.Hide();
         ComEquipQH.Hide();
         ComEquipQuality.Hide();
-        ComEquipTS.Hide();
         ComEquipPY.Hide();
+        ComEquipTS.Hide();
+        ComFusion.Hide();
         GlobalEvent.Instance.RemoveEvent(GlobalEventType.BagUpdate, onBagUdpate);
     }
 

@@ -42,6 +42,28 @@ public sealed class EquipScreenshotTests
         return [info.itemName, info.Power, info.PutOutBtn.Child<GTextField>("title")];
     });
 
+    [Fact]
+    public void The_fusion_page_shows_the_chosen_fragment_its_product_and_the_price() => Shoot("fusion", () =>
+    {
+        var panel = OpenPanel();
+        RoleInfo.Instance.BagUpdate(
+        [
+            new ItemMSG { Uid = 1, Id = 1, Num = 152000 },
+            .. new[] { 207013, 207024, 207035, 207046, 206304 }.Select(id => new ItemMSG { Uid = id, Id = id, Num = 7 }),
+        ], true);
+        RoleInfo.Instance.Update();
+        panel.tab.SelectedIndex = 5;
+        panel.tab.OnClickItem.Call(panel.tab.GetCell(5));
+        var view = panel.ComFusion;
+        view.list.SelectedIndex = 0;
+        view.list.OnClickItem.Call(view.list.GetCell(0));
+        Assert.True(view.fusionGroup.Visible);
+        Assert.Equal("7/5", view.costTxt.DisplayedText);
+        var tabs = panel.tab.Cells.Cast<GButton>().Select(b => b.Child<GTextField>("title"));
+        return [view.costTxt, view.Child<GTextField>("afterLabel"), view.Child<GTextField>("listTitle"), view.cost.txt,
+            view.FusionBtn.Child<GTextField>("title"), view.AutoBtn.Child<GTextField>("title"), .. tabs];
+    });
+
     // The real window takes no simulated input: the list's click event is raised as its input would raise it.
     private static void ClickSlot(EquipPanel panel, int index) => panel.Equips.OnClickItem.Call(panel.Equips.GetCell(index));
 
