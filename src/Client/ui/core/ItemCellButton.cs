@@ -20,6 +20,15 @@ public abstract class ItemCellButton : GButton
     /// <summary>Redraws the inner cell with <see cref="ItemData"/>.</summary>
     public abstract void OnReader();
 
+    /// <summary>A list's row drawing: the cell shows the row's record, or nothing past the end of the records.</summary>
+    public static void DrawRow(GObject obj, IReadOnlyList<ItemMSG> records, int index)
+    {
+        if (obj is not ItemCellButton cell)
+            return;
+        cell.ItemData = index < records.Count ? records[index] : null;
+        cell.OnReader();
+    }
+
     protected void DrawItem()
     {
         item.ItemData = ItemData;

@@ -47,13 +47,7 @@ public sealed class BagPanel : PanelWindow
         empty.Text = items.Count == 0 ? "这里空空如也" : "";
     }
 
-    private void RenderListItem(int index, GObject obj)
-    {
-        if (obj is not ItemGridBtn cell)
-            return;
-        cell.ItemData = index < items.Count ? items[index] : null;
-        cell.OnReader();
-    }
+    private void RenderListItem(int index, GObject obj) => ItemCellButton.DrawRow(obj, items, index);
 
     private static void onBagClick(GObject obj)
     {

@@ -39,13 +39,7 @@ public sealed class ComEquipZB : GComponent
         Equips.NumItems = items.Count;
     }
 
-    private void RenderListItem(int index, GObject obj)
-    {
-        if (obj is not ItemGridBtn cell)
-            return;
-        cell.ItemData = index < items.Count ? items[index] : null;
-        cell.OnReader();
-    }
+    private void RenderListItem(int index, GObject obj) => ItemCellButton.DrawRow(obj, items, index);
 
     private static void OnClickItem(GObject obj)
     {

@@ -98,13 +98,7 @@ public sealed class ComFusion : GComponent
         costTxt.SetVar("txt", held + "/" + InputNum).FlushVars();
     }
 
-    private void RenderListItem(int index, GObject obj)
-    {
-        if (obj is not ItemGridBtn cell)
-            return;
-        cell.ItemData = index < fusions.Count ? fusions[index] : null;
-        cell.OnReader();
-    }
+    private void RenderListItem(int index, GObject obj) => ItemCellButton.DrawRow(obj, fusions, index);
 
     private void onListClick(GObject obj)
     {

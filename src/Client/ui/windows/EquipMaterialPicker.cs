@@ -65,13 +65,7 @@ public abstract class EquipMaterialPicker : GComponent
         item.OnReader();
     }
 
-    private void RenderListItem(int index, GObject obj)
-    {
-        if (obj is not ItemGridBtn2 cell)
-            return;
-        cell.ItemData = index < Materials.Count ? Materials[index] : null;
-        cell.OnReader();
-    }
+    private void RenderListItem(int index, GObject obj) => ItemCellButton.DrawRow(obj, Materials, index);
 
     private void onEquipClick(GObject obj)
     {
