@@ -8,14 +8,11 @@ namespace Vantrel.Shared.Tests.Codec;
 
 public sealed class ProtocolRoundTripTests
 {
-    private static readonly Type[] s_protocolTypes = typeof(BaseProto).Assembly.GetTypes()
-        .Where(t => t.Namespace == typeof(BaseProto).Namespace && t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
-        .OrderBy(t => t.Name, StringComparer.Ordinal)
-        .ToArray();
+    private static readonly Type[] s_protocolTypes = Codec.ProtocolTypes.All;
 
     public static TheoryData<string> ProtocolTypes => new(s_protocolTypes.Select(t => t.Name));
 
-    private static Type Named(string name) => s_protocolTypes.Single(t => t.Name == name);
+    private static Type Named(string name) => Codec.ProtocolTypes.Named(name);
 
     [Fact]
     public void There_are_seventy_ids_one_message_type_each()

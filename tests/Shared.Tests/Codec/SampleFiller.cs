@@ -3,8 +3,8 @@ using Vantrel.Shared.Codec;
 
 namespace Vantrel.Shared.Tests.Codec;
 
-/// <summary>Fills every public member of a message or record with a distinct non-default value, nested records and containers included.</summary>
-internal sealed class SampleFiller
+/// <summary>Fills every public member of a message or record with a distinct non-default value, nested records and containers (of <c>entries</c> entries) included.</summary>
+internal sealed class SampleFiller(int entries = 2)
 {
     private int m_next = 1;
 
@@ -28,13 +28,13 @@ internal sealed class SampleFiller
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type)!;
-            for (int i = 0; i < 2; i++) list.Add(Make(type.GetGenericArguments()[0]));
+            for (int i = 0; i < entries; i++) list.Add(Make(type.GetGenericArguments()[0]));
             return list;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var map = (IDictionary)Activator.CreateInstance(type)!;
-            for (int i = 0; i < 2; i++) map.Add(Make(type.GetGenericArguments()[0]), Make(type.GetGenericArguments()[1]));
+            for (int i = 0; i < entries; i++) map.Add(Make(type.GetGenericArguments()[0]), Make(type.GetGenericArguments()[1]));
             return map;
         }
         return Fill(type);
