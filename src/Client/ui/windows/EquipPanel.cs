@@ -24,8 +24,8 @@ public sealed class EquipPanel : PanelWindow
     public readonly ComEquipZB ComEquipZB;
     public readonly ComEquipQH ComEquipQH;
     public readonly ComEquipQuality ComEquipQuality;
-    public readonly ComEquipTS ComEquipTS;
     public readonly ComEquipPY ComEquipPY;
+    public readonly ComEquipTS ComEquipTS;
     public readonly ComFusion ComFusion;
     private readonly GObject selMark;
 
@@ -41,8 +41,8 @@ public sealed class EquipPanel : PanelWindow
         ComEquipZB = content.Child<ComEquipZB>("EquipZB");
         ComEquipQH = content.Child<ComEquipQH>("EquipQH");
         ComEquipQuality = content.Child<ComEquipQuality>("EquipQuality");
-        ComEquipTS = content.Child<ComEquipTS>("EquipTS");
         ComEquipPY = content.Child<ComEquipPY>("EquipPY");
+        ComEquipTS = content.Child<ComEquipTS>("EquipTS");
         ComFusion = content.Child<ComFusion>("Fusion");
         selMark = content.Child<GObject>("selMark");
         Equips.SetVirtual();
@@ -95,10 +95,10 @@ public sealed class EquipPanel : PanelWindow
     {
         Log.Info("EquipUpdate");
         MarkSelectedSlot();
+        ComEquipPY.EquipChange(Equip);
         ComEquipQH.EquipChange(Equip);
         ComEquipQuality.EquipChange(Equip);
         ComEquipTS.EquipChange(Equip);
-        ComEquipPY.EquipChange(Equip);
     }
 
     private void RenderListItem(int index, GObject obj)

@@ -14,7 +14,7 @@ public sealed class EquipPYTests : IDisposable
     // Iron and wood swords yield 10 and train up to 100; the steel sword yields 40.
     private const int IronSword = 301101, WoodSword = 301102, SteelSword = 301201;
     private const long WornUid = 1_000_000_001, LowUid = 1_000_000_010, HighUid = 1_000_000_011, LowSecondUid = 1_000_000_012;
-    private const int TrainTab = 4;
+    internal const int TrainTab = 3;
 
     private readonly HeadlessGame _game = new();
 
@@ -152,7 +152,7 @@ public sealed class EquipPYRoadTests : IDisposable
         Assert.True(_game.StepUntil(() => RoleInfo.Instance.EquipInfo.IsEquip(piece.Uid) && panel.ComEquipPY.PYItems.Count == 3));
 
         UIDriver.ClickItem(panel.Equips, slot);
-        UIDriver.ClickItem(panel.tab, 4);
+        UIDriver.ClickItem(panel.tab, EquipPYTests.TrainTab);
         var view = panel.ComEquipPY;
         UIDriver.Click(view.AutoBtn);
         var expected = view.bar.Value;

@@ -13,7 +13,7 @@ public sealed class EquipTSTests : IDisposable
 {
     private const int IronSword = 301101, WoodSword = 301102, SteelSword = 301201;
     private const long WornUid = 1_000_000_001, LowUid = 1_000_000_010, HighUid = 1_000_000_011, LowSecondUid = 1_000_000_012;
-    private const int DevourTab = 3;
+    internal const int DevourTab = 4;
 
     private readonly HeadlessGame _game = new();
 
@@ -150,7 +150,7 @@ public sealed class EquipTSRoadTests : IDisposable
         Assert.True(_game.StepUntil(() => RoleInfo.Instance.EquipInfo.IsEquip(piece.Uid) && panel.ComEquipTS.TSItems.Count == 3));
 
         UIDriver.ClickItem(panel.Equips, slot);
-        UIDriver.ClickItem(panel.tab, 3);
+        UIDriver.ClickItem(panel.tab, EquipTSTests.DevourTab);
         var view = panel.ComEquipTS;
         UIDriver.ClickItem(view.Equips, 0);
         UIDriver.ClickItem(view.Equips, 1);
