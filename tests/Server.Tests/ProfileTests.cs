@@ -77,13 +77,30 @@ public sealed class ProfileTests
     [InlineData("道友\n甲")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_name_too_short_too_long_with_a_listed_word_or_a_control_character_is_refused(string? name)
+    [InlineData("ADM\u0130N")]                // a listed word with a capital dotted I
+    [InlineData("   ")]                       // only spaces
+    [InlineData("\u3000\u3000\u3000")]         // only ideographic spaces
+    [InlineData(" \u00A0\u3000 ")]
+    [InlineData("\u200B\u200B\u200B")]         // only zero-width spaces
+    [InlineData("\u3164\u3164\u3164")]         // only Hangul fillers
+    [InlineData("\u2800\u2800\u2800")]         // only blank braille cells
+    [InlineData("道友\u202E甲乙")]              // a direction override
+    [InlineData("\u2066道友甲")]                // a direction isolate
+    [InlineData("道\u200D友甲")]                // a zero-width joiner
+    [InlineData("道友甲\uFEFF")]
+    [InlineData("道\u00AD友甲")]                // a soft hyphen
+    [InlineData("道友\u2028甲")]                // a line separator
+    public void A_name_too_short_too_long_with_a_listed_word_or_a_hidden_character_is_refused(string? name)
     {
         using var host = new TestServer();
-        var (client, _, _) = host.NewPlayer();
+        var (client, uid, _) = host.NewPlayer();
         using var _ = client;
+        var before = SeededPlayers.StoredName(host.Folder, uid);
+
         var answer = Rename(client, name);
+
         Assert.Equal(0, answer.Code);
+        Assert.Equal(before, SeededPlayers.StoredName(host.Folder, uid));
     }
 
     [Theory]
@@ -91,6 +108,8 @@ public sealed class ProfileTests
     [InlineData("一二三四五六七八九十壹贰")]
     [InlineData("\U00020000甲")]
     [InlineData("Li Xiaoyao")]
+    [InlineData("\u3000李逍遥")]
+    [InlineData("\u00C9lise")]
     public void Names_of_3_to_12_code_units_pass(string name)
     {
         using var host = new TestServer();

@@ -29,7 +29,13 @@ public static class SeededPlayers
     }
 
     /// <summary>The state as the database file holds it now, read beside a running server.</summary>
-    public static PlayerState Stored(string folder, int uid)
+    public static PlayerState Stored(string folder, int uid) =>
+        StateJson.Unpack((byte[])Column(folder, uid, "state"));
+
+    /// <summary>The name as the database file holds it now.</summary>
+    public static string StoredName(string folder, int uid) => (string)Column(folder, uid, "name");
+
+    private static object Column(string folder, int uid, string column)
     {
         using var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -39,8 +45,9 @@ public static class SeededPlayers
         }.ToString());
         db.Open();
         using var command = db.CreateCommand();
-        command.CommandText = "SELECT state FROM players WHERE uid = $uid";
+        // the column is one of this class's own names, never outside input
+        command.CommandText = $"SELECT {column} FROM players WHERE uid = $uid";
         command.Parameters.AddWithValue("$uid", uid);
-        return StateJson.Unpack((byte[])command.ExecuteScalar()!);
+        return command.ExecuteScalar()!;
     }
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
 using Vantrel.Server.Rules;
+using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Net;
@@ -109,7 +110,13 @@ public sealed class ClientSession : IDisposable
             return;
         if (id == ProtoMSG.Login)
         {
-            await LoginAsync(Decode(() => MessageCodec.Decode<LoginProto>(body)));
+            if (Decode(() => MessageCodec.Decode<LoginProto>(body)) is { } login)
+                await LoginAsync(login);
+            else
+            {
+                LogOut();
+                await SendAsync([MessageCodec.Refusal(id)]);
+            }
             return;
         }
         // Not answered before a login, so the client's resend table keeps what it sent.
@@ -120,7 +127,11 @@ public sealed class ClientSession : IDisposable
             Log($"unknown message {id}");
             return;
         }
-        var request = Decode(() => route.Decode(body));
+        if (Decode(() => route.Decode(body)) is not { } request)
+        {
+            await SendAsync([MessageCodec.Refusal(id)]);
+            return;
+        }
         var uid = _uid;
         var bodies = await _services.Requests.HandleAsync(uid, request, route);
         if (bodies is not null)
@@ -168,11 +179,16 @@ public sealed class ClientSession : IDisposable
         }
     }
 
-    private static T Decode<T>(Func<T> decode)
+    /// <summary>The decoded request, or null when one of its texts is not UTF-8: that is refused, not a broken peer.</summary>
+    private static T? Decode<T>(Func<T> decode) where T : class
     {
         try
         {
             return decode();
+        }
+        catch (FastBinaryException e) when (e.InvalidText)
+        {
+            return null;
         }
         catch (Exception e)
         {

@@ -25,6 +25,12 @@ public static class MessageCodec
         SerializeConvert.FastBinaryDeserialize<T>(body)
         ?? throw new InvalidDataException($"empty body where {typeof(T).Name} was expected");
 
+    /// <summary>
+    /// The plain refusal of request <paramref name="requestId"/>: its answer id alone, which the client reads as the
+    /// answer with Code 0 and every other member at its default.
+    /// </summary>
+    public static byte[] Refusal(int requestId) => Encode(new BaseProto { MsgID = requestId + 1 });
+
     /// <summary>The message id of a body; a body without one reads as the heartbeat.</summary>
     public static int PeekId(ReadOnlySpan<byte> body) =>
         (SerializeConvert.FastBinaryDeserialize<BaseProto>(body)

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
@@ -36,22 +39,38 @@ public sealed class NameCheck
     }
 
     /// <summary>
-    /// True for a name of 3 to 12 code units without control characters, unpaired surrogates or a forbidden word.
+    /// True for a name of 3 to 12 code units that shows at least one character that is not white space, holds no
+    /// character that draws nothing or reorders the text, no unpaired surrogate and no forbidden word.
     /// </summary>
     public bool Accepts(string? name)
     {
         if (name is null || name.Length is < MinLength or > MaxLength)
             return false;
-        for (var i = 0; i < name.Length; i++)
+        var shown = false;
+        var used = 0;
+        for (var i = 0; i < name.Length; i += used)
         {
-            var c = name[i];
-            if (char.IsControl(c))
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out used) != OperationStatus.Done || IsHidden(rune))
                 return false;
-            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
-                i++;
-            else if (char.IsSurrogate(c))
-                return false;
+            shown |= !Rune.IsWhiteSpace(rune);
         }
-        return !_words.IsExistIllegalWords(name);
+        return shown && !_words.IsExistIllegalWords(name);
     }
+
+    /// <summary>
+    /// Controls, format characters (zero-width characters, direction marks, overrides and isolates), line and
+    /// paragraph separators, and the other characters that are drawn as nothing: a name made of them looks empty or
+    /// like another player's.
+    /// </summary>
+    private static bool IsHidden(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+        || Blank.Any(range => rune.Value >= range.From && rune.Value <= range.To);
+
+    /// <summary>Invisible characters of other categories: fillers, joiners, variation selectors, the blank braille cell, tags.</summary>
+    private static readonly (int From, int To)[] Blank =
+    [
+        (0x034F, 0x034F), (0x115F, 0x1160), (0x17B4, 0x17B5), (0x180B, 0x180F), (0x2065, 0x2065), (0x2800, 0x2800),
+        (0x3164, 0x3164), (0xFE00, 0xFE0F), (0xFFA0, 0xFFA0), (0xFFF0, 0xFFF8), (0xE0000, 0xE0FFF),
+    ];
 }

@@ -2,9 +2,14 @@ using System.Text;
 
 namespace Vantrel.Shared.Codec;
 
-/// <summary>Text as UTF-8 without terminator; empty and absent text both travel as length 0 and read back absent.</summary>
+/// <summary>
+/// Text as UTF-8 without terminator; empty and absent text both travel as length 0 and read back absent. Bytes that
+/// are not UTF-8 fail the decode: a replacement character would let a peer store text it never sent.
+/// </summary>
 internal sealed class StringFormatter : ValueFormatter<string?>
 {
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public override void Write(ref BodyWriter writer, string? value)
     {
         if (string.IsNullOrEmpty(value))
@@ -21,6 +26,14 @@ internal sealed class StringFormatter : ValueFormatter<string?>
     public override string? Read(ref BodyReader reader)
     {
         var content = reader.ReadContent();
-        return content.Length == 0 ? null : Encoding.UTF8.GetString(content);
+        if (content.Length == 0) return null;
+        try
+        {
+            return Strict.GetString(content);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw FastBinaryException.BadText();
+        }
     }
 }

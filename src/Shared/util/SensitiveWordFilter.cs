@@ -30,7 +30,7 @@ public sealed class SensitiveWordFilter
         {
             string w = RemoveSymbolsToSkip(piece.Trim());
             if (w.Length == 0) continue;
-            w = w.ToLowerInvariant();
+            w = ToLower(w);
             for (int k = 0; k < w.Length; k++)
                 charPos_InAllIllegalWords[w[k]] |= (byte)(1 << Math.Min(k, 7));
             char first = w[0];
@@ -47,7 +47,7 @@ public sealed class SensitiveWordFilter
         if (string.IsNullOrEmpty(text)) return false;
         string t = RemoveSymbolsToSkip(text);
         if (t.Length == 0) return false;
-        t = t.ToLowerInvariant();
+        t = ToLower(t);
         for (int i = FindFirstChar_IsFirstCharOfIllegalWords(t, 0); i >= 0 && i < t.Length;
              i = FindFirstChar_IsFirstCharOfIllegalWords(t, i + 1))
         {
@@ -55,6 +55,16 @@ public sealed class SensitiveWordFilter
             if (HasIllegalWord_StartWithCurPos(t, i)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The simple Unicode lower-case mapping, character by character. The runtime's invariant casing leaves U+0130
+    /// (capital I with dot above) as it is, whose simple mapping is a plain i.
+    /// </summary>
+    public static string ToLower(string text)
+    {
+        string lower = text.ToLowerInvariant();
+        return lower.Contains('\u0130') ? lower.Replace('\u0130', 'i') : lower;
     }
 
     /// <summary>The text without its skip characters.</summary>

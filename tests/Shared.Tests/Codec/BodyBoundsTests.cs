@@ -45,6 +45,22 @@ public sealed class BodyBoundsTests
         Assert.Equal("数据流解析错误", error.Message);
     }
 
+    [Theory]
+    [InlineData("c328")]
+    [InlineData("a0a1")]
+    [InlineData("c0af")]
+    [InlineData("eda080")]
+    [InlineData("f4908080")]
+    [InlineData("61e282")]
+    public void A_text_that_is_not_utf8_is_a_parse_error_marked_as_bad_text(string text)
+    {
+        var body = Hex.Body(Hex.Member("Value", Hex.Rec(text)), Hex.Member("After", Int(3)));
+        var error = Assert.Throws<FastBinaryException>(() => SerializeConvert.FastBinaryDeserialize<Holder<string>>(body));
+        Assert.Equal(("数据流解析错误", true), (error.Message, error.InvalidText));
+        var valid = Hex.Body(Hex.Member("Value", Hex.Rec("e98193")), Hex.Member("After", Int(3)));
+        Assert.Equal("道", SerializeConvert.FastBinaryDeserialize<Holder<string>>(valid)!.Value);
+    }
+
     [Fact]
     public void A_wider_record_is_read_from_its_start_and_skipped_whole()
     {

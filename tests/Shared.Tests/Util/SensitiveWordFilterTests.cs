@@ -29,6 +29,20 @@ public sealed class SensitiveWordFilterTests
     public void EdgeListOfTheFilter(string? text, bool rejected) =>
         Assert.Equal(rejected, Built("ab,xyz,q,abcde").IsExistIllegalWords(text));
 
+    [Theory]
+    [InlineData("ADM\u0130N", "admin", true)]   // capital I with dot above lower-cases to a plain i
+    [InlineData("adm\u0130n", "ADMIN", true)]
+    [InlineData("\u0130stanbul", "istanbul", true)]
+    [InlineData("\u0391\u0392", "ab", false)]  // Greek capitals are skip characters, not Latin letters
+    [InlineData("\u00C9T\u00C9", "\u00E9t\u00E9", true)]
+    [InlineData("\U00010400x", "\U00010428x", true)] // a capital outside the Basic Multilingual Plane
+    public void CaseIsMatchedByTheSimpleLowerCaseMapping(string text, string list, bool rejected) =>
+        Assert.Equal(rejected, Built(list).IsExistIllegalWords(text));
+
+    [Fact]
+    public void LowerCasingKeepsEveryLength() =>
+        Gen.String.Sample(text => SensitiveWordFilter.ToLower(text).Length == text.Length);
+
     [Fact]
     public void AllThreeSeparatorsSplitTheList()
     {

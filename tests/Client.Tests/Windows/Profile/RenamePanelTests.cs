@@ -35,6 +35,7 @@ public sealed class RenamePanelTests : IDisposable
     [InlineData("一二三四五六七八九十壹贰叁", RenamePanel.LengthTip)]
     [InlineData("管理员大人", RenamePanel.IllegalTip)]
     [InlineData("G.M道友", RenamePanel.IllegalTip)]
+    [InlineData("ADM\u0130N", RenamePanel.IllegalTip)]
     public void A_rejected_name_shows_its_notice_and_sends_nothing(string name, string tip)
     {
         var rename = OpenRename();
