@@ -14,8 +14,8 @@ namespace Vantrel.Server;
 public sealed class GameServer : IDisposable, IAsyncDisposable
 {
     /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
-    private static IRuleArea[] Areas(PlayerStore store, ServerOptions options) =>
-        [new BattleRules(), new HangUpRules(), new ProfileRules(store, options), new EquipRules(EquipTables.FromTables()),
+    private static IRuleArea[] Areas(PlayerStore store, ServerOptions options, RankBoard board) =>
+        [new BattleRules(), new HangUpRules(), new ProfileRules(store, options, board), new EquipRules(EquipTables.FromTables()),
             new AlchemyRules(AlchemyTables.FromTables()), new GardenRules(AlchemyTables.FromTables()), new RoleTrackRules(),
             new SkillRules(), new MiningRules(), TrainingRules.FromTables(), FusionRules.FromTables(), SwordSpiritRules.FromTables(), new PendingRules()];
 
@@ -36,8 +36,11 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _listener = listener;
         _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress);
         var book = new RuleBook();
-        foreach (var area in Areas(store, options))
+        var board = new RankBoard(store, options.RankingsMaxAge);
+        foreach (var area in Areas(store, options, board))
             area.Register(book);
+        // Read before the first connection, so no ranking request waits for the first board.
+        board.Build(options.Clock());
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var login = new LoginService(store, data, new NameGenerator(random), options.Clock);
         _services = new SessionServices(options, store, login, book,

@@ -78,6 +78,65 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
+    public async Task Killed_during_requests_of_many_players_each_request_is_in_the_file_whole_or_not_at_all()
+    {
+        var db = Path.Combine(_folder, "server.db");
+        var map = TestData.ShippedGame.Maps[1];
+        var players = new List<(int Uid, string Key, List<ItemMSG> Start, int Answered)>();
+        using (var server = new ServerProcess(db, TestData.ShippedAssets))
+        {
+            var clients = Enumerable.Range(0, 8).Select(_ => new TestClient(server.Port)).ToList();
+            var starts = clients.Select(client =>
+            {
+                client.Send(new LoginProto());
+                var uid = client.Receive<Create_SProto>().Uid;
+                var hall = client.Receive<IntoHallProto>();
+                return (uid, hall.UidKey, hall.Bag);
+            }).ToList();
+            // Each client keeps a few results in flight, so commits carry the writes of several players at once.
+            var answered = new int[clients.Count];
+            var streams = clients.Select((client, i) => Task.Run(() =>
+            {
+                try
+                {
+                    for (var sent = 0; ; sent++)
+                    {
+                        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+                        if (sent >= 4)
+                        {
+                            client.ReceiveUntil(ProtoMSG.GameWin_S);
+                            Interlocked.Increment(ref answered[i]);
+                        }
+                    }
+                }
+                catch (Exception e) when (e is IOException or EndOfStreamException)
+                {
+                }
+            }, TestContext.Current.CancellationToken)).ToList();
+            while (answered.Sum() < 400)
+                await Task.Delay(5, TestContext.Current.CancellationToken);
+            server.Kill();
+            await Task.WhenAll(streams).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+            players.AddRange(starts.Select((start, i) => (start.uid, start.UidKey, start.Bag, Volatile.Read(ref answered[i]))));
+            clients.ForEach(client => client.Dispose());
+        }
+
+        using var restarted = new ServerProcess(db, TestData.ShippedAssets);
+        foreach (var (uid, key, start, answered) in players)
+        {
+            using var client = new TestClient(restarted.Port);
+            client.Send(new LoginProto { Uid = uid, UidKey = key });
+            Assert.Equal(1, client.Receive<Login_SProto>().Code);
+            var bag = client.Receive<IntoHallProto>().Bag;
+            var wins = (Coins(bag) - Coins(start)) / map.Drop.Single(item => item.Id == TestData.Coins).Count;
+            Assert.True(wins >= answered, $"player {uid}: {wins} results in the file, {answered} answered");
+            // Every other record the result grants moved by the same number of results.
+            foreach (var (id, count) in map.Drop.Where(item => TestData.ShippedGame.Item(item.Id) is { IsEquipment: false }))
+                Assert.Equal(Held(start, id) + wins * count, Held(bag, id));
+        }
+    }
+
+    [Fact]
     public void A_terminated_server_closes_its_database_cleanly_and_keeps_what_it_answered()
     {
         var db = Path.Combine(_folder, "server.db");
@@ -105,4 +164,6 @@ public sealed class CrashTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static int Coins(List<ItemMSG> bag) => bag.Single(item => item.Uid == TestData.Coins).Num;
+
+    private static int Held(List<ItemMSG> bag, int id) => bag.Where(item => item.Uid == id && item.Id == id).Sum(item => item.Num);
 }

@@ -166,8 +166,12 @@ public sealed class LoginTests
 
     private static int Stack(List<ItemMSG> bag, int id) => bag.Single(item => item.Uid == id && item.Id == id).Num;
 
-    [Fact]
-    public void A_player_whose_stored_state_cannot_be_read_is_refused_and_the_connection_stays()
+    [Theory]
+    [InlineData("UPDATE sections SET data = 'not a stored section' WHERE uid = $uid AND name = 'Soul'")]
+    [InlineData("UPDATE sections SET data = CAST('{\"SoulLv\":' AS BLOB) WHERE uid = $uid AND name = 'Soul'")]
+    [InlineData("UPDATE items SET data = CAST('[1,\"x\"]' AS BLOB) WHERE uid = $uid")]
+    [InlineData("DELETE FROM sections WHERE uid = $uid")]
+    public void A_player_whose_stored_state_cannot_be_read_is_refused_and_the_connection_stays(string damage)
     {
         using var server = new TestServer();
         var (first, uid, key) = server.NewPlayer();
@@ -177,9 +181,9 @@ public sealed class LoginTests
         {
             db.Open();
             using var update = db.CreateCommand();
-            update.CommandText = "UPDATE players SET state = 'not a packed state' WHERE uid = $uid";
+            update.CommandText = damage;
             update.Parameters.AddWithValue("$uid", uid);
-            Assert.Equal(1, update.ExecuteNonQuery());
+            Assert.True(update.ExecuteNonQuery() > 0);
         }
         server.Restart();
 

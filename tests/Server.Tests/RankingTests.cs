@@ -100,7 +100,11 @@ public sealed class RankingTests
         Assert.Equal("乙", Ranks(second)[0].Ranks[1].RoleName);
 
         Interlocked.Add(ref now, 10);
-        Assert.Equal("后来居上", Ranks(second)[0].Ranks[1].RoleName);
+        // The request past the board's age is served the last board; the rebuild it started runs beside it.
+        Assert.Equal("乙", Ranks(second)[0].Ranks[1].RoleName);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (Ranks(second)[0].Ranks[1].RoleName != "后来居上")
+            Assert.True(DateTime.UtcNow < deadline, "the board was not rebuilt");
     }
 
     [Fact]

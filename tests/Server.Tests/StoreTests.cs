@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;
 
@@ -66,46 +67,118 @@ public sealed class StoreTests : IDisposable
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack([1, 2, 3]));
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,2,\"x\"]]}"u8)));
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,99999999999]]}"u8)));
+        Assert.Throws<InvalidDataException>(() => StateJson.Join([("Level", "[1"u8.ToArray())], []));
+        Assert.Throws<InvalidDataException>(() => StateJson.Join([("Level", "1"u8.ToArray())], ["null"u8.ToArray()]));
     }
 
     [Fact]
-    public void The_stored_form_of_a_state_reads_back_unchanged_zeros_included()
+    public async Task The_stored_form_of_a_state_reads_back_unchanged_zeros_included()
     {
         var state = new PlayerState { Level = 0, HangUpTime = 5 };
         state.Soul.SoulLv = 0;
         state.AdRecord.ADMax = 0;
         state.LianDan.Lv = 0;
-        state.Bag.Add(new Vantrel.Shared.Proto.ItemMSG { Uid = 9, Id = 9, Num = 0, QH = 3 });
+        state.Bag.Add(new ItemMSG { Uid = 9, Id = 9, Num = 0, QH = 3 });
+        state.Bag.Add(new ItemMSG { Uid = 7, Id = 7, Num = 2 });
         state.LastBattle = new BattleRecord { MapID = 2, Star = 0, Tripled = true };
+        using var store = PlayerStore.Open(DbPath);
+        var (uid, _) = await store.CreatePlayerAsync(_ => "甲", [1], [2], 1, state, 0);
 
-        var again = StateJson.Unpack(StateJson.Pack(state));
+        var again = (await store.ReadAsync(uid, player => player))!;
 
-        Assert.Equal(StateJson.Pack(state), StateJson.Pack(again));
+        Assert.Equal(Sections(state), Sections(again));
         Assert.Equal((0, 0, 0, 0), (again.Level, again.Soul.SoulLv, again.AdRecord.ADMax, again.LianDan.Lv));
-        Assert.Equal((0, 3), (again.Bag[0].Num, again.Bag[0].QH));
+        Assert.Equal([(9L, 0, 3), (7L, 2, 0)], again.Bag.Select(item => (item.Uid, item.Num, item.QH)));
         Assert.True(again.LastBattle!.Tripled);
     }
 
-    [Fact]
-    public void A_damaged_answer_ring_reads_as_far_as_it_is_sound()
+    [Theory]
+    [InlineData("one stack grows", 1)]
+    [InlineData("one record goes, one comes", 2)]
+    [InlineData("the level rises", 2)]
+    [InlineData("nothing", 0)]
+    public void A_save_writes_only_what_changed_however_large_the_bag(string change, int rows)
     {
-        var ring = AnswerRing.Add(AnswerRing.Add(null, 20102, 1, [1, 2, 3]), 20104, 2, [4]);
-        Assert.Equal([4], AnswerRing.Find(AnswerRing.Unpack(AnswerRing.Pack(ring)), 20104, 2)!);
-        Assert.Equal([1, 2, 3], AnswerRing.Find(ring[..^3], 20102, 1)!);
-        Assert.Null(AnswerRing.Find(ring[..^3], 20104, 2));
-        Assert.Null(AnswerRing.Unpack([1, 2, 3, 4, 5]));
+        var state = new PlayerState();
+        for (var i = 0; i < 2000; i++)
+            state.Bag.Add(new ItemMSG { Uid = PlayerState.FirstInstanceUid + i, Id = 3, Num = 1, Quality = i % 5 });
+        var saved = SavedPlayer.Nothing();
+        PlayerChanges.Between(saved, state).ApplyTo(saved);
+
+        switch (change)
+        {
+            case "one stack grows":
+                state.Bag[1234].Num++;
+                break;
+            case "one record goes, one comes":
+                state.Bag.RemoveAt(10);
+                state.Bag.Add(new ItemMSG { Uid = 1, Id = 1, Num = 5 });
+                break;
+            case "the level rises":
+                state.Level++; // its section and the ranking columns
+                break;
+        }
+
+        Assert.Equal(rows, PlayerChanges.Between(saved, state).Count);
     }
 
     [Fact]
-    public void The_answer_ring_keeps_the_newest_answers()
+    public async Task A_file_of_the_first_layout_is_moved_into_rows_once_and_loses_nothing()
     {
-        byte[]? ring = null;
-        for (var i = 1; i <= AnswerRing.Kept + 3; i++)
-            ring = AnswerRing.Add(ring, 20102, i, [(byte)i]);
-        Assert.Null(AnswerRing.Find(ring, 20102, 3));
-        Assert.Equal([4], AnswerRing.Find(ring, 20102, 4)!);
-        Assert.Equal([(byte)(AnswerRing.Kept + 3)], AnswerRing.Find(ring, 20102, AnswerRing.Kept + 3)!);
-        Assert.Null(AnswerRing.Find(ring, 20104, 4));
+        var legacyState = """{"Level":7,"XiuWei":30,"Maps":{"1":3,"4":1},"Bag":[[1,1,500],[1000000000,3,1,2]],"Equips":[[1000000001,4,1]],"Soul":{"SoulLv":3,"SoulExp":12},"NextItemUid":1000000002}"""u8;
+        var ring = new List<byte>();
+        foreach (var (msgId, reqId, body) in new[] { (20101, 41L, new byte[] { 1, 2, 3 }), (20103, 42L, new byte[] { 4 }) })
+        {
+            ring.AddRange(BitConverter.GetBytes(msgId));
+            ring.AddRange(BitConverter.GetBytes(reqId));
+            ring.AddRange(BitConverter.GetBytes(body.Length));
+            ring.AddRange(body);
+        }
+        using (var db = Raw())
+        {
+            Scalar(db, "CREATE TABLE players (uid INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL UNIQUE, " +
+                       "key_salt BLOB NOT NULL, key_hash BLOB NOT NULL, key_iterations INTEGER NOT NULL, " +
+                       "created_at INTEGER NOT NULL, state BLOB NOT NULL, answers BLOB); PRAGMA user_version = 1");
+            using var insert = db.CreateCommand();
+            insert.CommandText = "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, state, answers) " +
+                                 "VALUES ('甲', x'01', x'02', 1, 0, $state, $ring), ('乙', x'01', x'02', 1, 0, x'00', NULL)";
+            insert.Parameters.AddWithValue("$state", Packing.Pack(legacyState));
+            insert.Parameters.AddWithValue("$ring", Packing.Pack(ring.ToArray()));
+            insert.ExecuteNonQuery();
+        }
+
+        using (var store = PlayerStore.Open(DbPath))
+        {
+            Assert.Equal(Schema.LatestVersion, await store.SchemaVersionAsync());
+            store.Attach(1);
+            var player = (await store.ReadAsync(1, player => player))!;
+            Assert.Equal((7, 30, 3, 12), (player.Level, player.XiuWei, player.Soul.SoulLv, player.Soul.SoulExp));
+            Assert.Equal([(1L, 500), (PlayerState.FirstInstanceUid, 1)], player.Bag.Select(item => (item.Uid, item.Num)));
+            Assert.Equal(4, player.Equips.Single().Id);
+            // The kept answers came along: a repeat gets its answer and the work does not run.
+            var repeat = await store.ExecuteAsync(1, 20101, 41, _ => throw new InvalidOperationException("ran again"));
+            Assert.Equal([1, 2, 3], repeat!.Single());
+            var board = await store.ReadRankingsAsync(10);
+            Assert.Equal((1, 7), (board[RankOrder.Cultivation].Top[0].Uid, board[RankOrder.Cultivation].Top[0].Val));
+            Assert.Equal(4, board[RankOrder.Map].Top[0].Val);
+            // The damaged one keeps its account and is still refused rather than made a fresh player.
+            Assert.NotNull(await store.FindAccountAsync(2));
+            await Assert.ThrowsAsync<InvalidDataException>(() => store.ReadAsync(2, player => player));
+        }
+        using var reopened = PlayerStore.Open(DbPath);
+        Assert.Equal(7, (await reopened.ReadAsync(1, player => (object)player.Level))!);
+    }
+
+    [Fact]
+    public void The_kept_answers_are_the_newest()
+    {
+        var answers = new KeptAnswers([]);
+        for (var i = 1; i <= KeptAnswers.Kept + 3; i++)
+            answers.Add(new KeptAnswer(answers.NextSeq, 20102, i, [(byte)i]));
+        Assert.Null(answers.Find(20102, 3));
+        Assert.Equal([4], answers.Find(20102, 4)!);
+        Assert.Equal([(byte)(KeptAnswers.Kept + 3)], answers.Find(20102, KeptAnswers.Kept + 3)!);
+        Assert.Null(answers.Find(20104, 4));
     }
 
     [Fact]
@@ -130,6 +203,13 @@ public sealed class StoreTests : IDisposable
     {
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    private static List<(string, string)> Sections(PlayerState state)
+    {
+        var sections = new List<(string, string)>();
+        StateJson.Split(state, (name, json) => sections.Add((name, System.Text.Encoding.UTF8.GetString(json))));
+        return sections;
     }
 
     private SqliteConnection Raw()

@@ -8,12 +8,11 @@ namespace Vantrel.Server.Rules;
 /// The player's card: renaming (checked names, unique among all players), the gift code that removes advertisements
 /// (once per player) and the ranking lists.
 /// </summary>
-public sealed class ProfileRules(PlayerStore store, ServerOptions options) : IRuleArea
+public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankBoard board) : IRuleArea
 {
     public const int Success = 1, Failure = 0, Taken = 2;
 
     private readonly NameCheck _names = NameCheck.Load(options.AssetsPath ?? AssetRoot.Path);
-    private readonly RankBoard _board = new(store, options.RankingsMaxAge);
 
     public void Register(RuleBook book)
     {
@@ -46,5 +45,5 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options) : IRu
     }
 
     private Reply Rank(RuleContext context, RankProto request) =>
-        Reply.Done(new Rank_SProto { Ranks = _board.For(context.Uid, context.Player, context.Now) });
+        Reply.Done(new Rank_SProto { Ranks = board.For(context.Uid, context.Player, context.Now) });
 }

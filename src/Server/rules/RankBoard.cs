@@ -4,8 +4,10 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Server.Rules;
 
 /// <summary>
-/// The ranking lists, computed from every stored player and served for a while before they are computed again.
-/// Each list holds its top <see cref="TopRows"/> rows; a player's own place counts every player.
+/// The ranking lists, read from the ranking columns of the stored players and served for a while. When a board is
+/// older than its age, one rebuild starts beside the requests, which are served the last board until it is done.
+/// Each list holds its top <see cref="TopRows"/> rows; a player's own place puts the player's current progress among
+/// everyone's progress at the last rebuild.
 /// </summary>
 public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
 {
@@ -15,80 +17,78 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
     /// <summary>List types, in the order of the ranking window's tabs; 2, 3 and 4 show their value as a level name.</summary>
     public const int CultivationType = 2, SoulType = 3, AlchemyType = 4, MapType = 1;
 
-    private static readonly int[] Types = [CultivationType, SoulType, AlchemyType, MapType];
+    private static readonly (int Type, RankOrder Order)[] Lists =
+    [
+        (CultivationType, RankOrder.Cultivation), (SoulType, RankOrder.Soul), (AlchemyType, RankOrder.Alchemy),
+        (MapType, RankOrder.Map),
+    ];
 
     private readonly object _gate = new();
     private Snapshot? _snapshot;
+    private int _rebuilding;
 
     /// <summary>The lists as the ranking answer carries them, with the places of player <paramref name="uid"/>.</summary>
     public List<RankMSG> For(int uid, PlayerState player, long now)
     {
         var snapshot = Current(now);
-        return Types.Select(type =>
+        var values = RankValues.Of(player);
+        return Lists.Select(list =>
         {
-            var rows = snapshot.Lists[type];
-            var place = Array.FindIndex(rows, row => row.Uid == uid);
-            var meRank = place >= 0 ? place + 1 : 1 + rows.Count(row => Ahead(row.Key, Key(type, player), row.Uid, uid));
+            var order = snapshot.Orders[list.Order];
             return new RankMSG
             {
-                Type = type,
-                MeRank = meRank,
-                Ranks = rows.Take(TopRows).Select((row, i) => new RankItemMSG
+                Type = list.Type,
+                MeRank = 1 + order.CountAhead(RankKey.Of(list.Order, values, uid)),
+                Ranks = order.Top.Select((row, i) => new RankItemMSG
                 {
                     Uid = row.Uid,
                     Rank = i + 1,
-                    Val = row.Key.Val,
+                    Val = row.Val,
                     RoleName = row.Name,
-                    Equips = row.Equips!.Select(Copy).ToList(),
+                    Equips = row.Equips.Select(Copy).ToList(),
                 }).ToList(),
             };
         }).ToList();
     }
 
-    /// <summary>What a list ranks a player by: the shown value first, then progress within it.</summary>
-    public static (int Val, long Tie) Key(int type, PlayerState player) => type switch
+    /// <summary>Reads the board now, so the first ranking request does not wait for it.</summary>
+    public void Build(long now)
     {
-        CultivationType => (player.Level, player.XiuWei),
-        SoulType => (player.Soul.SoulLv, player.Soul.SoulExp),
-        AlchemyType => (player.LianDan.Lv, player.LianDan.Exp),
-        _ => (BestMap(player), player.Maps.Values.Sum(stars => (long)stars)),
-    };
-
-    /// <summary>The highest map with at least one star; 0 before any.</summary>
-    public static int BestMap(PlayerState player) =>
-        player.Maps.Where(map => map.Value > 0).Select(map => map.Key).DefaultIfEmpty(0).Max();
+        lock (_gate)
+            _snapshot = Read(now);
+    }
 
     private Snapshot Current(long now)
     {
-        lock (_gate)
+        var kept = Volatile.Read(ref _snapshot);
+        if (kept is null)
         {
-            if (_snapshot is { } kept && now - kept.Time < maxAge.TotalSeconds && now >= kept.Time)
-                return kept;
-            _snapshot = Compute(now);
-            return _snapshot;
+            lock (_gate)
+                return _snapshot ??= Read(now);
         }
+        if ((now - kept.Time >= maxAge.TotalSeconds || now < kept.Time) && Interlocked.Exchange(ref _rebuilding, 1) == 0)
+            _ = RebuildAsync(now);
+        return kept;
     }
 
-    private Snapshot Compute(long now)
+    private async Task RebuildAsync(long now)
     {
-        var entries = new List<(int Uid, string Name, PlayerState State)>();
-        store.ScanAsync((uid, name, state) => entries.Add((uid, name, state))).GetAwaiter().GetResult();
-        var lists = new Dictionary<int, Row[]>();
-        foreach (var type in Types)
+        try
         {
-            var rows = entries.Select(e => new Row(e.Uid, e.Name, Key(type, e.State), e.State.Equips)).ToArray();
-            Array.Sort(rows, (a, b) => Ahead(a.Key, b.Key, a.Uid, b.Uid) ? -1 : Ahead(b.Key, a.Key, b.Uid, a.Uid) ? 1 : 0);
-            // Only the rows that are sent keep their equipment.
-            for (var i = TopRows; i < rows.Length; i++)
-                rows[i] = rows[i] with { Equips = null };
-            lists[type] = rows;
+            var orders = await store.ReadRankingsAsync(TopRows);
+            Volatile.Write(ref _snapshot, new Snapshot(now, orders));
         }
-        return new Snapshot(now, lists);
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or ObjectDisposedException)
+        {
+            // The last board stays; the next request past its age tries again.
+        }
+        finally
+        {
+            Volatile.Write(ref _rebuilding, 0);
+        }
     }
 
-    /// <summary>Higher value first, then more progress, then the older player.</summary>
-    private static bool Ahead((int Val, long Tie) a, (int Val, long Tie) b, int uidA, int uidB) =>
-        a.Val != b.Val ? a.Val > b.Val : a.Tie != b.Tie ? a.Tie > b.Tie : uidA < uidB;
+    private Snapshot Read(long now) => new(now, store.ReadRankingsAsync(TopRows).GetAwaiter().GetResult());
 
     private static ItemMSG Copy(ItemMSG item) => new()
     {
@@ -96,7 +96,5 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
         TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
     };
 
-    private sealed record Row(int Uid, string Name, (int Val, long Tie) Key, List<ItemMSG>? Equips);
-
-    private sealed record Snapshot(long Time, Dictionary<int, Row[]> Lists);
+    private sealed record Snapshot(long Time, Dictionary<RankOrder, RankedOrder> Orders);
 }

@@ -6,7 +6,8 @@ namespace Vantrel.Server.Store;
 /// <summary>
 /// The one place player data is read and written. Each player's requests take turns, so every request sees what its
 /// predecessors committed; different players run their rules in parallel and meet only on the database thread,
-/// where each request is one transaction, committed before its answer leaves.
+/// where each request's write is applied whole or not at all and committed before its answer leaves. A write holds
+/// only what the request changed (see <see cref="PlayerChanges"/>).
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
@@ -15,11 +16,9 @@ public sealed class PlayerStore : IDisposable
     private readonly WalCheckpointer _checkpointer;
     private readonly ConcurrentDictionary<int, PlayerSlot> _slots = new();
     private readonly SqliteCommand _findAccount;
-    private readonly SqliteCommand _loadState;
-    private readonly SqliteCommand _saveState;
-    private readonly SqliteCommand _saveStateAndAnswers;
     private readonly SqliteCommand _insertPlayer;
     private readonly SqliteCommand _rename;
+    private readonly PlayerRows _rows;
     private readonly string _path;
     private readonly CommitBatcher _commits;
     private SqliteTransaction? _batch;
@@ -29,17 +28,13 @@ public sealed class PlayerStore : IDisposable
     {
         _db = db;
         _path = path;
-        _commits = new CommitBatcher(_writer, () => _batch = _db.BeginTransaction(), _ => _batch!.Commit(),
-            writesPerTransaction);
+        _rows = new PlayerRows(db);
+        _commits = new CommitBatcher(_writer, Begin, _ => _batch!.Commit(), writesPerTransaction);
         _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
-        _loadState = Command("SELECT state, answers FROM players WHERE uid = $uid", "$uid");
-        _saveState = Command("UPDATE players SET state = $state WHERE uid = $uid", "$uid", "$state");
-        _saveStateAndAnswers = Command(
-            "UPDATE players SET state = $state, answers = $answers WHERE uid = $uid", "$uid", "$state", "$answers");
         _insertPlayer = Command(
-            "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, state) " +
-            "VALUES ($name, $salt, $hash, $iter, $created, $state)",
-            "$name", "$salt", "$hash", "$iter", "$created", "$state");
+            "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at) " +
+            "VALUES ($name, $salt, $hash, $iter, $created)",
+            "$name", "$salt", "$hash", "$iter", "$created");
         _rename = Command("UPDATE players SET name = $name WHERE uid = $uid", "$uid", "$name");
         _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
@@ -99,7 +94,7 @@ public sealed class PlayerStore : IDisposable
     public Task<(int Uid, string Name)> CreatePlayerAsync(Func<int, string> nameFor, byte[] salt, byte[] hash,
         int iterations, PlayerState state, long now)
     {
-        var packed = StateJson.Pack(state);
+        var rows = PlayerChanges.Between(SavedPlayer.Nothing(), state);
         return _writer.Run(() =>
         {
             for (var attempt = 0; ; attempt++)
@@ -112,7 +107,6 @@ public sealed class PlayerStore : IDisposable
                 _insertPlayer.Parameters["$hash"].Value = hash;
                 _insertPlayer.Parameters["$iter"].Value = iterations;
                 _insertPlayer.Parameters["$created"].Value = now;
-                _insertPlayer.Parameters["$state"].Value = packed;
                 try
                 {
                     _insertPlayer.ExecuteNonQuery();
@@ -126,6 +120,15 @@ public sealed class PlayerStore : IDisposable
                 rowid.Transaction = transaction;
                 rowid.CommandText = "SELECT last_insert_rowid()";
                 var uid = Convert.ToInt32(rowid.ExecuteScalar());
+                _rows.Transaction = transaction;
+                try
+                {
+                    rows.Write(_rows, uid);
+                }
+                finally
+                {
+                    _rows.Transaction = null;
+                }
                 transaction.Commit();
                 return (uid, name);
             }
@@ -147,36 +150,9 @@ public sealed class PlayerStore : IDisposable
         }
     });
 
-    /// <summary>
-    /// Visits every stored player (id, name, state) on a read-only connection of its own, so the writer never waits
-    /// for it. A row whose state is damaged is skipped.
-    /// </summary>
-    public Task ScanAsync(Action<int, string, PlayerState> visit) => Task.Run(() =>
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT uid, name, state FROM players";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            PlayerState state;
-            try
-            {
-                state = StateJson.Unpack((byte[])reader[2]);
-            }
-            catch (InvalidDataException)
-            {
-                continue;
-            }
-            visit(reader.GetInt32(0), reader.GetString(1), state);
-        }
-    });
+    /// <summary>The ranking orders with their top <paramref name="topRows"/> rows, read beside the writer.</summary>
+    public Task<Dictionary<RankOrder, RankedOrder>> ReadRankingsAsync(int topRows) =>
+        Task.Run(() => RankingReader.Read(_path, topRows));
 
     /// <summary>Keeps the player's state in memory while at least one connection is logged in as that player.</summary>
     public void Attach(int uid)
@@ -194,8 +170,7 @@ public sealed class PlayerStore : IDisposable
             if (--slot.Sessions > 0)
                 return;
             slot.Sessions = 0;
-            slot.State = null;
-            slot.Answers = null;
+            slot.Player = null;
         }
     }
 
@@ -210,10 +185,10 @@ public sealed class PlayerStore : IDisposable
         await slot.Turn.WaitAsync();
         try
         {
-            var (state, answers) = await StateOfAsync(uid, slot);
-            if (state is null)
+            if (await StateOfAsync(uid, slot) is not { } player)
                 return null;
-            if (reqId != 0 && AnswerRing.Find(answers, msgId, reqId) is { } kept)
+            var (state, saved) = player;
+            if (reqId != 0 && saved.Answers.Find(msgId, reqId) is { } kept)
                 return [kept];
             var result = work(state);
             if (!result.Commit)
@@ -222,12 +197,9 @@ public sealed class PlayerStore : IDisposable
                 slot.Forget();
                 return result.Bodies;
             }
-            var packedState = StateJson.Pack(state);
-            var ring = reqId == 0 ? null : AnswerRing.Add(answers, msgId, reqId, result.Answer);
-            var packedRing = ring is null ? null : AnswerRing.Pack(ring);
-            await _commits.Add(() => Write(uid, packedState, packedRing));
-            if (ring is not null)
-                slot.Answers = ring;
+            var changes = PlayerChanges.Between(saved, state, reqId == 0 ? null : (msgId, reqId, result.Answer));
+            await _commits.Add(() => Write(uid, changes));
+            changes.ApplyTo(saved);
             return result.Bodies;
         }
         catch
@@ -248,8 +220,7 @@ public sealed class PlayerStore : IDisposable
         await slot.Turn.WaitAsync();
         try
         {
-            var (state, _) = await StateOfAsync(uid, slot);
-            return state is null ? null : read(state);
+            return await StateOfAsync(uid, slot) is { } player ? read(player.State) : null;
         }
         finally
         {
@@ -264,8 +235,9 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var command in new[] { _findAccount, _loadState, _saveState, _saveStateAndAnswers, _insertPlayer, _rename })
+            foreach (var command in new[] { _findAccount, _insertPlayer, _rename })
                 command.Dispose();
+            _rows.Dispose();
             try
             {
                 WalCheckpointer.Finish(_db);
@@ -283,45 +255,51 @@ public sealed class PlayerStore : IDisposable
     private PlayerSlot Slot(int uid) => _slots.GetOrAdd(uid, static _ => new PlayerSlot());
 
     /// <summary>The cached state, or the stored one (cached only while someone is logged in as the player).</summary>
-    private async Task<(PlayerState? State, byte[]? Answers)> StateOfAsync(int uid, PlayerSlot slot)
+    private async Task<(PlayerState State, SavedPlayer Saved)?> StateOfAsync(int uid, PlayerSlot slot)
     {
-        if (slot.State is { } cached)
-            return (cached, slot.Answers);
-        var row = await _writer.Run(() =>
-        {
-            _loadState.Parameters["$uid"].Value = uid;
-            using var reader = _loadState.ExecuteReader();
-            if (!reader.Read())
-                return ((byte[], byte[]?)?)null;
-            // a state in any other form than the packed one is damaged, never a cast failure that drops the session
-            var state = reader[0] as byte[] ?? throw new InvalidDataException("player state is not in the stored form");
-            return (state, reader[1] as byte[]);
-        });
-        if (row is not { } found)
-            return (null, null);
-        var state = StateJson.Unpack(found.Item1);
-        var answers = AnswerRing.Unpack(found.Item2);
+        if (slot.Player is { } cached)
+            return cached;
+        if (await _writer.Run(() => _rows.Read(uid)) is not { } rows)
+            return null;
+        var player = rows.Load();
         lock (slot)
         {
             if (slot.Sessions > 0)
-            {
-                slot.State = state;
-                slot.Answers = answers;
-            }
+                slot.Player = player;
         }
-        return (state, answers);
+        return player;
     }
 
-    /// <summary>One request's write: a single statement, inside the transaction the batcher opened.</summary>
-    private void Write(int uid, byte[] state, byte[]? answers)
+    /// <summary>Opens a batch's transaction; disposing the result ends it (rolled back unless committed).</summary>
+    private IDisposable Begin()
     {
-        var command = answers is null ? _saveState : _saveStateAndAnswers;
-        command.Transaction = _batch;
-        command.Parameters["$uid"].Value = uid;
-        command.Parameters["$state"].Value = state;
-        if (answers is not null)
-            command.Parameters["$answers"].Value = answers;
-        command.ExecuteNonQuery();
+        var batch = _db.BeginTransaction();
+        _batch = batch;
+        _rows.Transaction = batch;
+        return new Ending(() =>
+        {
+            _rows.Transaction = null;
+            _batch = null;
+            batch.Dispose();
+        });
+    }
+
+    /// <summary>One request's write, inside the transaction the batcher opened: all of its rows or none.</summary>
+    private void Write(int uid, PlayerChanges changes)
+    {
+        const string Savepoint = "request";
+        _batch!.Save(Savepoint);
+        try
+        {
+            changes.Write(_rows, uid);
+        }
+        catch
+        {
+            _batch.Rollback(Savepoint);
+            _batch.Release(Savepoint);
+            throw;
+        }
+        _batch.Release(Savepoint);
     }
 
     private SqliteCommand Command(string sql, params string[] parameters)
@@ -342,21 +320,22 @@ public sealed class PlayerStore : IDisposable
             throw new ServerStartException($"The database refused '{sql}' (got '{result}').");
     }
 
-    /// <summary>A player's turn, login count (under the object's lock), cached state and kept answers.</summary>
+    private sealed class Ending(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
+    /// <summary>A player's turn, login count (under the object's lock), cached state and what the file holds.</summary>
     private sealed class PlayerSlot
     {
         public readonly SemaphoreSlim Turn = new(1, 1);
         public int Sessions;
-        public PlayerState? State;
-        public byte[]? Answers;
+        public (PlayerState State, SavedPlayer Saved)? Player;
 
         public void Forget()
         {
             lock (this)
-            {
-                State = null;
-                Answers = null;
-            }
+                Player = null;
         }
     }
 }

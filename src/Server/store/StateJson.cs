@@ -1,50 +1,130 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The JSON form of a player's state. Items are number arrays (see <see cref="ItemJsonConverter"/>) and members of
-/// the other nested records are left out while they hold their type's default, which keeps the document, and so
-/// each request's write, small. The state's own members are always written: some start at values other than their
-/// type's default.
+/// The JSON form of a player's state. The store keeps it in rows: each member of the state but the bag is a section
+/// of its own (its name and JSON value), and each bag record is a row holding the item as a number array (see
+/// <see cref="ItemJsonConverter"/>), so a save writes only the sections and records that changed. A member added to
+/// <see cref="PlayerState"/> is a new section with nothing else to do. Members of the nested records are left out
+/// while they hold their type's default, which keeps sections small; the state's own members are always written:
+/// some start at values other than their type's default.
 /// </summary>
 public static class StateJson
 {
     private static readonly JsonSerializerOptions Options = new()
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipDefaultsBelowState } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipDefaultsBelowState, SkipBag } },
         Converters = { new ItemJsonConverter() },
     };
 
-    /// <summary>Largest unpacked state accepted from the file; anything larger is damage, not a player.</summary>
+    /// <summary>Largest state accepted from the file; anything larger is damage, not a player.</summary>
     public const int MaxStateBytes = 16 * 1024 * 1024;
 
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? _buffer;
 
-    /// <summary>The state as its row stores it: packed JSON, written through a buffer kept per thread.</summary>
-    public static byte[] Pack(PlayerState state)
+    public delegate void SectionVisitor(string name, ReadOnlySpan<byte> json);
+
+    /// <summary>Hands every section of the state but the bag to <paramref name="visit"/>, in declaration order.</summary>
+    public static void Split(PlayerState state, SectionVisitor visit)
     {
-        var buffer = _buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
-        buffer.ResetWrittenCount();
+        var buffer = Buffer();
         using (var writer = new Utf8JsonWriter(buffer))
             JsonSerializer.Serialize(writer, state, Options);
-        return Packing.Pack(buffer.WrittenSpan);
+        var reader = new Utf8JsonReader(buffer.WrittenSpan);
+        reader.Read(); // the state's object
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            var start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            visit(name, buffer.WrittenSpan[start..(int)reader.BytesConsumed]);
+        }
     }
 
-    public static PlayerState Unpack(byte[] packed)
+    /// <summary>A bag record as its row stores it.</summary>
+    public static byte[] ItemData(ItemMSG item)
     {
-        var json = Packing.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state");
+        var buffer = Buffer();
+        using (var writer = new Utf8JsonWriter(buffer))
+            JsonSerializer.Serialize(writer, item, Options);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The state from its sections and its bag records (in bag order).</summary>
+    /// <exception cref="InvalidDataException">A section or record is not sound JSON of its member.</exception>
+    public static PlayerState Join(IEnumerable<(string Name, byte[] Json)> sections, IEnumerable<byte[]> items)
+    {
+        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
         try
         {
-            return JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                foreach (var (name, json) in sections)
+                {
+                    writer.WritePropertyName(name);
+                    writer.WriteRawValue(json);
+                }
+                writer.WriteStartArray(nameof(PlayerState.Bag));
+                foreach (var item in items)
+                    writer.WriteRawValue(item);
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+            return Read(buffer.WrittenSpan);
+        }
+        catch (Exception e) when (e is ArgumentException or JsonException)
+        {
+            throw new InvalidDataException("damaged player state: " + e.Message, e);
+        }
+    }
+
+    /// <summary>A section holding a list of items (the worn equipment); damaged or missing data reads as no items.</summary>
+    public static List<ItemMSG> ReadItems(byte[]? json)
+    {
+        if (json is null)
+            return [];
+        try
+        {
+            var items = JsonSerializer.Deserialize<List<ItemMSG>>(json, Options);
+            return items is null || items.Contains(null!) ? [] : items;
+        }
+        catch (Exception e) when (e is JsonException or OverflowException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>The state from the single packed document older files keep in the player's row.</summary>
+    public static PlayerState Unpack(byte[] packed) =>
+        Read(Packing.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state"));
+
+    private static PlayerState Read(ReadOnlySpan<byte> json)
+    {
+        try
+        {
+            var state = JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
+            if (state.Bag.Contains(null!) || state.Equips.Contains(null!))
+                throw new InvalidDataException("damaged player state: an empty item record");
+            return state;
         }
         catch (Exception e) when (e is JsonException or OverflowException)
         {
             throw new InvalidDataException("damaged player state: " + e.Message, e);
         }
+    }
+
+    private static ArrayBufferWriter<byte> Buffer()
+    {
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
+        return buffer;
     }
 
     private static void SkipDefaultsBelowState(JsonTypeInfo type)
@@ -58,5 +138,15 @@ public static class StateJson
                 property.ShouldSerialize = (_, value) => (long)value! != 0;
             else if (property.PropertyType == typeof(bool))
                 property.ShouldSerialize = (_, value) => (bool)value!;
+    }
+
+    /// <summary>The bag is written record by record, never as a section; it is still read from a whole document.</summary>
+    private static void SkipBag(JsonTypeInfo type)
+    {
+        if (type.Type != typeof(PlayerState))
+            return;
+        foreach (var property in type.Properties)
+            if (property.Name == nameof(PlayerState.Bag))
+                property.ShouldSerialize = (_, _) => false;
     }
 }

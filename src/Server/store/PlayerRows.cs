@@ -1,0 +1,152 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vantrel.Server.Store;
+
+/// <summary>
+/// The statements that read and write a player's rows, prepared once on one connection: the player's row with its
+/// ranking columns, its sections, its bag records and its kept answers.
+/// </summary>
+public sealed class PlayerRows : IDisposable
+{
+    /// <summary>Most bag records read for one player; more is damage, not a bag.</summary>
+    public const int MaxStoredItems = 100_000;
+
+    private readonly SqliteCommand _writeSection;
+    private readonly SqliteCommand _writeItem;
+    private readonly SqliteCommand _removeItem;
+    private readonly SqliteCommand _writeRanks;
+    private readonly SqliteCommand _keepAnswer;
+    private readonly SqliteCommand _dropAnswers;
+    private readonly SqliteCommand _readRanks;
+    private readonly SqliteCommand _readSections;
+    private readonly SqliteCommand _readItems;
+    private readonly SqliteCommand _readAnswers;
+    private readonly SqliteCommand[] _all;
+
+    public PlayerRows(SqliteConnection db)
+    {
+        SqliteCommand Command(string sql, params string[] parameters)
+        {
+            var command = db.CreateCommand();
+            command.CommandText = sql;
+            foreach (var name in parameters)
+                command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            return command;
+        }
+
+        _writeSection = Command("INSERT OR REPLACE INTO sections (uid, name, data) VALUES ($uid, $name, $data)",
+            "$uid", "$name", "$data");
+        _writeItem = Command("INSERT OR REPLACE INTO items (uid, item_uid, seq, data) VALUES ($uid, $item, $seq, $data)",
+            "$uid", "$item", "$seq", "$data");
+        _removeItem = Command("DELETE FROM items WHERE uid = $uid AND item_uid = $item", "$uid", "$item");
+        _writeRanks = Command(
+            "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
+            "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars " +
+            "WHERE uid = $uid",
+            "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
+        _keepAnswer = Command(
+            "INSERT OR REPLACE INTO answers (uid, seq, msg_id, req_id, body) VALUES ($uid, $seq, $msg, $req, $body)",
+            "$uid", "$seq", "$msg", "$req", "$body");
+        _dropAnswers = Command("DELETE FROM answers WHERE uid = $uid AND seq < $from", "$uid", "$from");
+        _readRanks = Command(
+            "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars FROM players " +
+            "WHERE uid = $uid", "$uid");
+        _readSections = Command("SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
+        _readItems = Command("SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
+        _readAnswers = Command(
+            "SELECT seq, msg_id, req_id, body FROM answers WHERE uid = $uid ORDER BY seq DESC LIMIT $kept", "$uid", "$kept");
+        _all = [_writeSection, _writeItem, _removeItem, _writeRanks, _keepAnswer, _dropAnswers, _readRanks, _readSections,
+            _readItems, _readAnswers];
+    }
+
+    /// <summary>The transaction every statement runs in from now on (null: none).</summary>
+    public SqliteTransaction? Transaction
+    {
+        set
+        {
+            foreach (var command in _all)
+                command.Transaction = value;
+        }
+    }
+
+    public void WriteSection(int uid, string name, byte[] json) => Run(_writeSection, uid, name, json);
+
+    public void WriteItem(int uid, long itemUid, long seq, byte[] json) => Run(_writeItem, uid, itemUid, seq, json);
+
+    public void RemoveItem(int uid, long itemUid) => Run(_removeItem, uid, itemUid);
+
+    public void WriteRanks(int uid, RankValues r) => Run(_writeRanks, uid, r.Level, r.XiuWei, r.SoulLv, r.SoulExp,
+        r.AlchemyLv, r.AlchemyExp, r.BestMap, r.MapStars);
+
+    /// <summary>Stores the answer and drops the player's answers numbered below <paramref name="keepFrom"/>.</summary>
+    public void KeepAnswer(int uid, KeptAnswer answer, long keepFrom)
+    {
+        Run(_keepAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, answer.Body);
+        Run(_dropAnswers, uid, keepFrom);
+    }
+
+    /// <summary>Everything stored for the player, or null when there is no such player.</summary>
+    /// <exception cref="InvalidDataException">The rows are damaged (no sections, oversized or too many records).</exception>
+    public StoredRows? Read(int uid)
+    {
+        RankValues ranks;
+        Bind(_readRanks, uid);
+        using (var reader = _readRanks.ExecuteReader())
+        {
+            if (!reader.Read())
+                return null;
+            ranks = new RankValues(reader.GetInt32(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3),
+                reader.GetInt32(4), reader.GetInt64(5), reader.GetInt32(6), reader.GetInt64(7));
+        }
+        var sections = new List<(string, byte[])>();
+        var total = 0L;
+        Bind(_readSections, uid);
+        using (var reader = _readSections.ExecuteReader())
+            while (reader.Read())
+            {
+                total += reader.GetInt64(2);
+                if (total > StateJson.MaxStateBytes || reader[1] is not byte[] json)
+                    throw new InvalidDataException("player state is not in the stored form");
+                sections.Add((reader.GetString(0), json));
+            }
+        // Every save writes every section at least once, so a player without any is damage, not a fresh start.
+        if (sections.Count == 0)
+            throw new InvalidDataException("player state is missing");
+        var items = new List<(long Uid, long Seq, byte[] Json)>();
+        Bind(_readItems, uid);
+        using (var reader = _readItems.ExecuteReader())
+            while (reader.Read())
+            {
+                total += reader.GetInt64(3);
+                if (items.Count == MaxStoredItems || total > StateJson.MaxStateBytes || reader[2] is not byte[] json)
+                    throw new InvalidDataException("bag records are not in the stored form");
+                items.Add((reader.GetInt64(0), reader.GetInt64(1), json));
+            }
+        var answers = new List<KeptAnswer>();
+        Bind(_readAnswers, uid, KeptAnswers.Kept);
+        using (var reader = _readAnswers.ExecuteReader())
+            while (reader.Read())
+                if (reader[3] is byte[] body)
+                    answers.Add(new KeptAnswer(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), body));
+        answers.Reverse();
+        return new StoredRows(ranks, sections, items, answers);
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in _all)
+            command.Dispose();
+    }
+
+    private static void Bind(SqliteCommand command, params object[] values)
+    {
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters[i].Value = values[i];
+    }
+
+    private static void Run(SqliteCommand command, params object[] values)
+    {
+        Bind(command, values);
+        command.ExecuteNonQuery();
+    }
+}
