@@ -39,8 +39,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         var board = new RankBoard(store, options.RankingsMaxAge);
         foreach (var area in Areas(store, options, board))
             area.Register(book);
-        // Read before the first connection, so no ranking request waits for the first board.
-        board.Build(options.Clock());
+        board.Warm();
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var login = new LoginService(store, data, new NameGenerator(random), options.Clock);
         _services = new SessionServices(options, store, login, book,

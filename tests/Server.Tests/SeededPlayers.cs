@@ -29,25 +29,32 @@ public static class SeededPlayers
     }
 
     /// <summary>The state as the database file holds it now, read beside a running server.</summary>
-    public static PlayerState Stored(string folder, int uid) =>
-        StateJson.Unpack((byte[])Column(folder, uid, "state"));
+    public static PlayerState Stored(string folder, int uid)
+    {
+        using var db = ReadOnly(folder);
+        using var rows = new PlayerRows(db);
+        return rows.Read(uid)!.Load().State;
+    }
 
     /// <summary>The name as the database file holds it now.</summary>
-    public static string StoredName(string folder, int uid) => (string)Column(folder, uid, "name");
-
-    private static object Column(string folder, int uid, string column)
+    public static string StoredName(string folder, int uid)
     {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        using var db = ReadOnly(folder);
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT name FROM players WHERE uid = $uid";
+        command.Parameters.AddWithValue("$uid", uid);
+        return (string)command.ExecuteScalar()!;
+    }
+
+    private static SqliteConnection ReadOnly(string folder)
+    {
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = Path.Combine(folder, "server.db"),
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());
         db.Open();
-        using var command = db.CreateCommand();
-        // the column is one of this class's own names, never outside input
-        command.CommandText = $"SELECT {column} FROM players WHERE uid = $uid";
-        command.Parameters.AddWithValue("$uid", uid);
-        return command.ExecuteScalar()!;
+        return db;
     }
 }

@@ -51,12 +51,11 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
         }).ToList();
     }
 
-    /// <summary>Reads the board now, so the first ranking request does not wait for it.</summary>
-    public void Build(long now)
-    {
-        lock (_gate)
-            _snapshot = Read(now);
-    }
+    /// <summary>
+    /// Reads the lists once and lets them go: the code and the file's pages are warm for the first ranking request,
+    /// which still reads the players that exist by then.
+    /// </summary>
+    public void Warm() => store.ReadRankingsAsync(TopRows).GetAwaiter().GetResult();
 
     private Snapshot Current(long now)
     {
