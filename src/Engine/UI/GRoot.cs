@@ -1,3 +1,5 @@
+using Vantrel.Engine.UI.Art;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>The root of the UI tree: holds the shown windows, stacked by sorting order and then by opening order.</summary>
@@ -33,4 +35,18 @@ public sealed class GRoot : GComponent
 
     /// <summary>The top-most window that is shown.</summary>
     public Window? TopWindow => Windows.LastOrDefault(w => w.IsDisplayed);
+
+    /// <summary>The top-most shown window with a backdrop, or null.</summary>
+    public Window? BackdropWindow => Windows.LastOrDefault(w => w.IsDisplayed && !w.IsDisposed && w.Backdrop != null);
+
+    protected override void DrawChildren(DrawList list, in UITransform ct, float alpha)
+    {
+        var dimmed = BackdropWindow;
+        foreach (var c in Children)
+        {
+            if (c == dimmed && UIPackage.GetItemByURL(dimmed.Backdrop) is { Art: { } art } item)
+                ArtPainter.Paint(list, art, ct.Apply(new Rect(0, 0, Width, Height)), Color.White, alpha, Stage.Current?.Time ?? 0, item.Package.Name);
+            c.Draw(list, ct, alpha);
+        }
+    }
 }

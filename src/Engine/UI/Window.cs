@@ -6,7 +6,7 @@ namespace Vantrel.Engine.UI;
 /// A window on the stage: content built from a package, centred or full screen, stacked by sorting order and then by
 /// opening order. Showing a window already on screen only brings it to the front; a hidden one shown again runs
 /// its shown hook. A child "closeButton" of the content (or of its "frame") reaches <see cref="closeEventHandler"/>.
-/// No window is modal.
+/// A window with a <see cref="Backdrop"/> dims what is below it; the pointer still reaches it, as no window is modal.
 /// </summary>
 public class Window : GComponent
 {
@@ -15,6 +15,11 @@ public class Window : GComponent
     /// <summary>Higher orders are drawn above lower ones.</summary>
     public int SortingOrder { get; set; }
     public bool IsShowing { get; private set; }
+    /// <summary>
+    /// Address of the art spread over the whole design area below this window; null for none. Only the top-most
+    /// shown window with one gets it, so pop-ups over pop-ups do not darken the screen further.
+    /// </summary>
+    public string? Backdrop { get; set; }
     internal long OpenSequence { get; set; }
 
     /// <summary>The window's content; setting it sizes the window to it and wires the frame's close button.</summary>

@@ -10,6 +10,8 @@ namespace Vantrel.Client.UI.Core;
 /// </summary>
 public abstract class BaseWindow : Window
 {
+    /// <summary>The backdrop every pop-up shares.</summary>
+    public const string PopupBackdrop = "ui://Res/popup_backdrop";
     protected string mViewType = "";
     protected string mViewName = "";
     protected bool mIsAutoDispose;
@@ -21,6 +23,12 @@ public abstract class BaseWindow : Window
     public string ViewName => mViewName;
     public bool IsAutoDispose => mIsAutoDispose;
     public bool IsNoClose => mIsNoClose;
+
+    /// <summary>
+    /// A pop-up dims the windows below it (they still take the pointer): every window but the "Main" ones and the
+    /// passing notices.
+    /// </summary>
+    public virtual bool IsPopup => mViewType != WindowType.Main;
 
     /// <summary>The frame's close button closes this window through the window manager.</summary>
     protected override void closeEventHandler(EventContext context) => ViewMgr.Instance.Close(this);

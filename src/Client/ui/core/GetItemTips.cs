@@ -46,6 +46,9 @@ public sealed class GetItemTips : TipWindow
         ItemShow();
     }
 
+    /// <summary>A passing notice: it does not dim what is below it.</summary>
+    public override bool IsPopup => false;
+
     protected override void OnShown() => ItemShow();
 
     private void ItemShow()

@@ -34,6 +34,9 @@ public sealed class PowerUp : MsgWindow
         ViewMgr.Instance.Open(new PowerUp(), null);
     }
 
+    /// <summary>A passing notice: it does not dim what is below it.</summary>
+    public override bool IsPopup => false;
+
     protected override void OnShown() => ShowCount();
 
     protected override void OnUpdate()

@@ -23,6 +23,9 @@ public sealed class TipsMessage : MsgWindow
         ViewMgr.Instance.Open(new TipsMessage(), null);
     }
 
+    /// <summary>A passing notice: it does not dim what is below it.</summary>
+    public override bool IsPopup => false;
+
     protected override void OnShown()
     {
         ContentChild<GTextField>("tips").SetVar("txt", _tips).FlushVars();

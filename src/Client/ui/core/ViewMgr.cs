@@ -27,6 +27,7 @@ public sealed class ViewMgr : MonoSingleton<ViewMgr>
         }
         if (window.ViewType == WindowType.Main) CloseAll();
         _dicWindow[window.ViewName] = window;
+        window.Backdrop = window.IsPopup ? BaseWindow.PopupBackdrop : null;
         window.Show();
     }
 
