@@ -102,6 +102,10 @@ public sealed class RuleLayerTests : IDisposable
     {
         Assert.True(book.TryGet(request.MsgID, out var route));
         var decoded = route.Decode(MessageCodec.Encode(request));
-        return (await new RequestProcessor(_store, TestData.Game, () => 0).HandleAsync(uid, decoded, route))!;
+        var frames = (await new RequestProcessor(_store, TestData.Game, () => 0).HandleAsync(uid, decoded, route))!;
+        var bodies = frames.Select(frame => MessageCodec.BodyOf(frame).ToArray()).ToList();
+        foreach (var frame in frames)
+            frame.Dispose();
+        return bodies;
     }
 }

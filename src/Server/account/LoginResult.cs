@@ -1,4 +1,6 @@
+using Vantrel.Shared.Codec;
+
 namespace Vantrel.Server.Account;
 
-/// <summary>Bodies to send for a login, and the player now logged in (0 when the login was refused).</summary>
-public sealed record LoginResult(int Uid, IReadOnlyList<byte[]> Bodies);
+/// <summary>Frames to send for a login (blocks the caller releases), and the player now logged in (0 when refused).</summary>
+public sealed record LoginResult(int Uid, IReadOnlyList<ByteBlock> Frames);

@@ -1,6 +1,7 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Account;
@@ -8,16 +9,17 @@ namespace Vantrel.Server.Account;
 /// <summary>Logs players in by id and account key, and creates a player for an unknown id.</summary>
 public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock)
 {
-    public async Task<LoginResult> LoginAsync(LoginProto login)
+    /// <summary>Logs in; a <paramref name="mirror"/> is set to the bag that the full state carries.</summary>
+    public async Task<LoginResult> LoginAsync(LoginProto login, BagMirror? mirror = null)
     {
         if (login.Uid > 0 && await store.FindAccountAsync(login.Uid) is { } account)
         {
             if (!AccountKey.Verify(login.UidKey, account.KeySalt, account.KeyHash, account.KeyIterations))
-                return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
-            byte[]? hall;
+                return Refused();
+            ByteBlock? hall;
             try
             {
-                hall = await store.ReadAsync(account.Uid, player => MessageCodec.Encode(StateMessages.IntoHall(player, login.UidKey, clock())));
+                hall = await store.ReadAsync(account.Uid, player => Hall(player, login.UidKey, clock(), mirror));
             }
             catch (InvalidDataException)
             {
@@ -26,14 +28,14 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
                 hall = null;
             }
             if (hall is null)
-                return new LoginResult(0, [MessageCodec.Encode(new Login_SProto { Code = 0 })]);
+                return Refused();
             var welcome = new Login_SProto { Code = 1, Uid = account.Uid, RoleName = account.Name };
-            return new LoginResult(account.Uid, [MessageCodec.Encode(welcome), hall]);
+            return new LoginResult(account.Uid, [MessageCodec.EncodeFrame(welcome), hall]);
         }
-        return await CreateAsync();
+        return await CreateAsync(mirror);
     }
 
-    private async Task<LoginResult> CreateAsync()
+    private async Task<LoginResult> CreateAsync(BagMirror? mirror)
     {
         var key = AccountKey.NewKey();
         var salt = AccountKey.NewSalt();
@@ -41,7 +43,15 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
         var now = clock();
         var player = StartingState.Create(data, now);
         var (uid, name) = await store.CreatePlayerAsync(names.Candidate, salt, hash, AccountKey.Iterations, player, now);
-        var hall = MessageCodec.Encode(StateMessages.IntoHall(player, key, now));
-        return new LoginResult(uid, [MessageCodec.Encode(new Create_SProto { Uid = uid, RoleName = name }), hall]);
+        var hall = Hall(player, key, now, mirror);
+        return new LoginResult(uid, [MessageCodec.EncodeFrame(new Create_SProto { Uid = uid, RoleName = name }), hall]);
     }
+
+    private static ByteBlock Hall(PlayerState player, string key, long now, BagMirror? mirror)
+    {
+        mirror?.Reset(player);
+        return MessageCodec.EncodeFrame(StateMessages.IntoHall(player, key, now), StateMessages.IntoHallBytes(player));
+    }
+
+    private static LoginResult Refused() => new(0, [MessageCodec.EncodeFrame(new Login_SProto { Code = 0 })]);
 }

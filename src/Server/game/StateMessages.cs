@@ -37,6 +37,21 @@ public static class StateMessages
         ADRecordMSG = player.AdRecord,
     };
 
+    /// <summary>Room for one encoded item record: its members are all fixed width, 156 bytes with names and lengths.</summary>
+    public const int ItemRecordBytes = 160;
+
+    /// <summary>Room for the frame of <see cref="BagUpdate"/>, so that encoding it never grows its block.</summary>
+    public static int BagUpdateBytes(PlayerState player) => 512 + (player.Bag.Count + player.Equips.Count) * ItemRecordBytes;
+
+    /// <summary>Room for the frame of <see cref="IntoHall"/> (the fixed records, maps and plots are small).</summary>
+    public static int IntoHallBytes(PlayerState player) =>
+        8192 + (player.Bag.Count + player.Equips.Count + player.Mining.MiningReward.Count) * ItemRecordBytes
+        + (player.Maps.Count + player.GongFa.Count) * 32 + player.LianDan.Crops.Count * 64;
+
+    /// <summary>Room for the frame of a bag change.</summary>
+    public static int DeltaBytes(BagDeltaProto delta) =>
+        512 + (delta.Items.Count + delta.Equips.Count) * ItemRecordBytes + (delta.Removed.Count + delta.EquipsRemoved.Count) * 16;
+
     public static RoleUpdateProto RoleUpdate(PlayerState player) => new() { Level = player.Level, XiuWei = player.XiuWei };
 
     public static Reward_SProto Reward(List<ItemMSG> items) => new() { Items = items };

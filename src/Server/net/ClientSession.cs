@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
+using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
@@ -21,6 +22,9 @@ public sealed class ClientSession : IDisposable
     private readonly CancellationTokenSource _sendTimer = new();
     private int _uid;
     private int _closed;
+
+    // what this client holds of its bag, while it applies bag changes (it said so at its last login)
+    private BagMirror? _mirror;
 
     public ClientSession(Socket socket, IPAddress address, SessionServices services)
     {
@@ -115,7 +119,7 @@ public sealed class ClientSession : IDisposable
             else
             {
                 LogOut();
-                await SendAsync([MessageCodec.Refusal(id)]);
+                await SendAsync([MessageCodec.FrameOf(MessageCodec.Refusal(id))]);
             }
             return;
         }
@@ -129,18 +133,19 @@ public sealed class ClientSession : IDisposable
         }
         if (Decode(() => route.Decode(body)) is not { } request)
         {
-            await SendAsync([MessageCodec.Refusal(id)]);
+            await SendAsync([MessageCodec.FrameOf(MessageCodec.Refusal(id))]);
             return;
         }
         var uid = _uid;
-        var bodies = await _services.Requests.HandleAsync(uid, request, route);
-        if (bodies is not null)
-            await SendAsync(bodies);
+        var frames = await _services.Requests.HandleAsync(uid, request, route, _mirror);
+        if (frames is not null)
+            await SendAsync(frames);
     }
 
     private async Task LoginAsync(LoginProto login)
     {
-        var result = await _services.Login.LoginAsync(login);
+        _mirror = login.BagDelta == 1 ? _mirror ?? new BagMirror() : null;
+        var result = await _services.Login.LoginAsync(login, _mirror);
         // A refused login also ends the player the connection had before: it is who the last login says.
         if (result.Uid != _uid)
         {
@@ -149,7 +154,7 @@ public sealed class ClientSession : IDisposable
                 _services.Store.Attach(result.Uid);
             _uid = result.Uid;
         }
-        await SendAsync(result.Bodies);
+        await SendAsync(result.Frames);
     }
 
     private void LogOut()
@@ -159,24 +164,56 @@ public sealed class ClientSession : IDisposable
             _services.Store.Detach(uid);
     }
 
-    private async Task SendAsync(IReadOnlyList<byte[]> bodies)
+    /// <summary>
+    /// Writes the frames in order and releases them. Small frames are gathered into one write; a large one (a whole
+    /// bag) goes to the socket straight from its block.
+    /// </summary>
+    private async Task SendAsync(IReadOnlyList<ByteBlock> frames)
     {
-        var total = bodies.Sum(body => FrameReader.HeaderBytes + body.Length);
-        var frames = ArrayPool<byte>.Shared.Rent(total);
+        byte[]? gathered = null;
+        var held = 0;
         try
         {
-            var at = 0;
-            foreach (var body in bodies)
-                at += MessageCodec.WriteFrame(body, frames.AsSpan(at));
             _sendTimer.CancelAfter(_services.Options.SendTimeout);
-            for (var sent = 0; sent < total;)
-                sent += await _socket.SendAsync(frames.AsMemory(sent, total - sent), SocketFlags.None, _sendTimer.Token);
+            foreach (var frame in frames)
+            {
+                if (frame.Len > GatherBytes)
+                {
+                    held = await FlushAsync(gathered, held);
+                    await WriteAsync(frame.Buffer.AsMemory(0, frame.Len));
+                    continue;
+                }
+                if (held + frame.Len > GatherBytes)
+                    held = await FlushAsync(gathered, held);
+                gathered ??= ArrayPool<byte>.Shared.Rent(GatherBytes);
+                frame.AsSpan().CopyTo(gathered.AsSpan(held));
+                held += frame.Len;
+            }
+            await FlushAsync(gathered, held);
             _sendTimer.CancelAfter(Timeout.InfiniteTimeSpan);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(frames);
+            if (gathered is not null)
+                ArrayPool<byte>.Shared.Return(gathered);
+            foreach (var frame in frames)
+                frame.Dispose();
         }
+    }
+
+    private const int GatherBytes = 16 * 1024;
+
+    private async Task<int> FlushAsync(byte[]? gathered, int held)
+    {
+        if (held > 0)
+            await WriteAsync(gathered.AsMemory(0, held));
+        return 0;
+    }
+
+    private async Task WriteAsync(ReadOnlyMemory<byte> bytes)
+    {
+        for (var sent = 0; sent < bytes.Length;)
+            sent += await _socket.SendAsync(bytes[sent..], SocketFlags.None, _sendTimer.Token);
     }
 
     /// <summary>The decoded request, or null when one of its texts is not UTF-8: that is refused, not a broken peer.</summary>

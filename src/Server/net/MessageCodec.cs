@@ -7,18 +7,41 @@ namespace Vantrel.Server.Net;
 /// <summary>Message bodies and frames as the client's codec reads and writes them.</summary>
 public static class MessageCodec
 {
+    /// <summary>Room a frame block starts with unless its message says more; answers fit the pool's smallest class.</summary>
+    public const int DefaultFrameBytes = 10_240;
+
     /// <summary>Encodes by the message's actual type (for answers, whose type the rule chose).</summary>
     public static byte[] Encode(BaseProto message) => SerializeConvert.FastBinarySerialize(message);
 
-    /// <summary>Encodes through the description of <typeparamref name="T"/>, found once; for the large state messages.</summary>
-    public static byte[] Encode<T>(T message) where T : BaseProto
+    /// <summary>
+    /// The frame of <paramref name="message"/> in a pooled block: the 4-byte length, then the body, encoded in place.
+    /// With a <paramref name="sizeHint"/> that covers the frame the block never grows, so even a large bag costs no
+    /// allocation once the pool holds an array of its size. The caller sends bytes 0..Len-1 and then releases it.
+    /// </summary>
+    public static ByteBlock EncodeFrame<T>(T message, int sizeHint = DefaultFrameBytes) where T : BaseProto
     {
-        if (message.GetType() != typeof(T))
-            return Encode((BaseProto)message);
-        using var block = new ByteBlock(16 * 1024);
-        SerializeConvert.FastBinarySerialize<T>(block, message);
-        return block.ToArray();
+        var block = new ByteBlock(Math.Max(sizeHint, DefaultFrameBytes));
+        try
+        {
+            if (message.GetType() == typeof(T))
+                SerializeConvert.FastBinarySerialize<T>(block, message, FrameReader.HeaderBytes);
+            else
+                new FastBinaryFormatter().Serialize(block, message, FrameReader.HeaderBytes);
+            BinaryPrimitives.WriteInt32LittleEndian(block.Buffer!, block.Len - FrameReader.HeaderBytes);
+            return block;
+        }
+        catch
+        {
+            block.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>A frame around a body already encoded (a kept answer); its block owns no pooled array.</summary>
+    public static ByteBlock FrameOf(byte[] body) => new(Frame(body));
+
+    /// <summary>The body of a frame block, without its length.</summary>
+    public static ReadOnlySpan<byte> BodyOf(ByteBlock frame) => frame.AsSpan()[FrameReader.HeaderBytes..];
 
     /// <summary>Decodes a whole body; a body that is not such a message fails with the codec's error.</summary>
     public static T Decode<T>(byte[] body) where T : class =>

@@ -1,6 +1,7 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Codec;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -8,28 +9,68 @@ namespace Vantrel.Server.Rules;
 /// <summary>Runs a decoded request through its rule in one store transaction and encodes what the client receives.</summary>
 public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long> clock)
 {
-    /// <summary>The bodies to send in order (updates first, the answer last); null when the player is gone.</summary>
-    public Task<IReadOnlyList<byte[]>?> HandleAsync(int uid, BaseProto request, RuleBook.Route route)
+    /// <summary>
+    /// The frames to send in order (updates first, the answer last), each a block the caller releases after sending;
+    /// null when the player is gone. With a <paramref name="mirror"/> a changed bag goes out as its change (10102).
+    /// </summary>
+    public async Task<IReadOnlyList<ByteBlock>?> HandleAsync(int uid, BaseProto request, RuleBook.Route route, BagMirror? mirror = null)
     {
         var msgId = request.MsgID;
-        return store.ExecuteAsync(uid, msgId, route.ReqId(request), player =>
+        var reqId = route.ReqId(request);
+        // Frames are encoded under the player's turn, straight into pooled blocks; the store only sees the answer.
+        List<ByteBlock>? frames = null;
+        try
         {
-            var context = new RuleContext(player, data, clock(), uid);
-            var reply = route.Decide(context, request);
-            if (reply.Answer.MsgID != msgId + 1)
-                throw new InvalidOperationException($"Rule for {msgId} answered with {reply.Answer.MsgID}.");
-            var answer = MessageCodec.Encode(reply.Answer);
-            if (!reply.Commit)
-                return new WorkResult(false, [answer], answer);
-            var bodies = new List<byte[]>(4);
-            if (context.BagChanged)
-                bodies.Add(MessageCodec.Encode(StateMessages.BagUpdate(player)));
-            if (context.RoleChanged)
-                bodies.Add(MessageCodec.Encode(StateMessages.RoleUpdate(player)));
-            if (context.ServerRewards.Count > 0)
-                bodies.Add(MessageCodec.Encode(StateMessages.Reward(context.ServerRewards)));
-            bodies.Add(answer);
-            return new WorkResult(true, bodies, answer);
-        });
+            var sent = await store.ExecuteAsync(uid, msgId, reqId, player =>
+            {
+                var context = new RuleContext(player, data, clock(), uid);
+                var reply = route.Decide(context, request);
+                if (reply.Answer.MsgID != msgId + 1)
+                    throw new InvalidOperationException($"Rule for {msgId} answered with {reply.Answer.MsgID}.");
+                frames = new List<ByteBlock>(4);
+                if (reply.Commit)
+                {
+                    if (context.BagChanged)
+                        frames.Add(BagFrame(player, mirror));
+                    if (context.RoleChanged)
+                        frames.Add(MessageCodec.EncodeFrame(StateMessages.RoleUpdate(player)));
+                    if (context.ServerRewards.Count > 0)
+                        frames.Add(MessageCodec.EncodeFrame(StateMessages.Reward(context.ServerRewards)));
+                }
+                var answer = MessageCodec.EncodeFrame(reply.Answer);
+                frames.Add(answer);
+                // only answers kept for a repeated request need a copy of their own
+                var kept = reqId == 0 ? [] : MessageCodec.BodyOf(answer).ToArray();
+                return new WorkResult(reply.Commit, [], kept);
+            });
+            if (sent is null)
+            {
+                Release(frames);
+                return null;
+            }
+            // a kept answer to a repeated request: the rule did not run
+            return frames ?? [.. sent.Select(MessageCodec.FrameOf)];
+        }
+        catch
+        {
+            Release(frames);
+            throw;
+        }
+    }
+
+    /// <summary>The bag's change for a client that applies changes, else the whole bag (which the mirror then holds).</summary>
+    private static ByteBlock BagFrame(PlayerState player, BagMirror? mirror)
+    {
+        if (mirror?.Delta(player) is { } delta)
+            return MessageCodec.EncodeFrame(delta, StateMessages.DeltaBytes(delta));
+        return MessageCodec.EncodeFrame(StateMessages.BagUpdate(player), StateMessages.BagUpdateBytes(player));
+    }
+
+    private static void Release(List<ByteBlock>? frames)
+    {
+        if (frames is null)
+            return;
+        foreach (var frame in frames)
+            frame.Dispose();
     }
 }

@@ -15,12 +15,18 @@ public sealed class FastBinaryFormatter
     private static volatile bool s_hasConverters;
 
     /// <summary>Writes the body of <paramref name="graph"/> into <paramref name="block"/>: bytes 0..Len-1, position at Len.</summary>
-    public void Serialize(ByteBlock block, object? graph)
+    public void Serialize(ByteBlock block, object? graph) => Serialize(block, graph, 0);
+
+    /// <summary>
+    /// Writes the body of <paramref name="graph"/> at <paramref name="offset"/>, leaving the bytes before it to the
+    /// caller (a frame header); afterwards Len and Pos are at the body's end.
+    /// </summary>
+    public void Serialize(ByteBlock block, object? graph, int offset)
     {
-        var writer = new BodyWriter(block, 1);
+        var writer = new BodyWriter(block, offset + 1);
         if (graph is null) writer.WriteInt32(0);
         else GetFormatter(graph.GetType()).WriteObject(ref writer, graph);
-        Finish(block, ref writer);
+        Finish(block, ref writer, offset);
     }
 
     /// <summary>Decodes a body starting at <paramref name="offset"/>; the array's end bounds it.</summary>
@@ -56,11 +62,11 @@ public sealed class FastBinaryFormatter
 
     internal static void NoteConverterAttribute() => s_hasConverters = true;
 
-    internal static void Serialize<T>(ByteBlock block, T graph)
+    internal static void Serialize<T>(ByteBlock block, T graph, int offset)
     {
-        var writer = new BodyWriter(block, 1);
+        var writer = new BodyWriter(block, offset + 1);
         FormatterCache<T>.Formatter.Write(ref writer, graph);
-        Finish(block, ref writer);
+        Finish(block, ref writer, offset);
     }
 
     internal static T Deserialize<T>(ReadOnlySpan<byte> body, byte[]? array, int arrayOffset)
@@ -92,9 +98,9 @@ public sealed class FastBinaryFormatter
         return new BodyReader(body, 1, array, arrayOffset);
     }
 
-    private static void Finish(ByteBlock block, ref BodyWriter writer)
+    private static void Finish(ByteBlock block, ref BodyWriter writer, int offset)
     {
-        writer.Buffer[0] = 1;
+        writer.Buffer[offset] = 1;
         block.SetEnd(writer.Position);
     }
 }

@@ -7,7 +7,13 @@ public static class SerializeConvert
     public static void FastBinarySerialize(ByteBlock block, object? obj) => new FastBinaryFormatter().Serialize(block, obj);
 
     /// <summary>The same, with the description found through the static type (no lookup per call).</summary>
-    public static void FastBinarySerialize<T>(ByteBlock block, T obj) => FastBinaryFormatter.Serialize(block, obj);
+    public static void FastBinarySerialize<T>(ByteBlock block, T obj) => FastBinaryFormatter.Serialize(block, obj, 0);
+
+    /// <summary>
+    /// Writes the body at <paramref name="offset"/> of the block, so that a frame header can go in front of it
+    /// without a copy; afterwards Len and Pos are at the body's end.
+    /// </summary>
+    public static void FastBinarySerialize<T>(ByteBlock block, T obj, int offset) => FastBinaryFormatter.Serialize(block, obj, offset);
 
     /// <summary>The body of <paramref name="obj"/> as a new array of exactly its length.</summary>
     public static byte[] FastBinarySerialize(object? obj)

@@ -13,6 +13,7 @@ public static class ProtoMSG
     public const int AdFree = 10008;
     public const int AdFree_S = 10009;
     public const int Bag_Update_S = 10101;
+    public const int Bag_Delta_S = 10102;
     public const int EquipPutOn = 10201;
     public const int EquipPutOn_S = 10202;
     public const int EquipPutOff = 10203;
