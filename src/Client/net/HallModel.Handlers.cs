@@ -52,6 +52,7 @@ public sealed partial class HallModel
         role.UidKey = msg.UidKey ?? "";
         role.HangUpTime = msg.HangUpTime;
         role.RoleUpdate(msg.Level, msg.XiuWei);
+        WholeBag();
         role.BagUpdate(msg.Bag ?? new(), false);
         role.EquipUpdate(msg.Equips ?? new(), true);
         var soul = msg.Soul ?? new();
@@ -110,9 +111,41 @@ public sealed partial class HallModel
     public void OnBagUpdate(ByteBlock body)
     {
         var msg = Read<BagUpdateProto>(body);
+        WholeBag();
         Role.BagUpdate(msg.Items ?? new(), false);
         Role.EquipUpdate(msg.Equips ?? new(), true);
         Role.ADRecordUpdate(msg.ADRecordMSG ?? new());
+    }
+
+    /// <summary>
+    /// A bag change: applied only when it is the one after the bag held, so the model then equals the server's bag
+    /// and raises the same events as a whole bag. After a gap the client logs in again on the same connection, which
+    /// brings the full state; changes arriving before it are dropped.
+    /// </summary>
+    public void OnBagDelta(ByteBlock body)
+    {
+        var msg = Read<BagDeltaProto>(body);
+        if (bagResync) return;
+        if (msg.Version != bagVersion + 1)
+        {
+            bagResync = true;
+            Log.Info("bag change " + msg.Version + " after " + bagVersion + ": asking for the full state");
+            // a player not yet stored would be created anew by a login without its id; the next connection resyncs it
+            if (Uid != 0) Login();
+            return;
+        }
+        bagVersion = msg.Version;
+        var role = Role;
+        role.BagUpdate(ItemListChange.Apply(role.BagInfo.Items, msg.Items ?? new(), msg.Removed ?? new()), false);
+        role.EquipUpdate(ItemListChange.Apply(role.EquipInfo.Equips, msg.Equips ?? new(), msg.EquipsRemoved ?? new()), true);
+        role.ADRecordUpdate(msg.ADRecordMSG ?? new());
+    }
+
+    // the full state and the whole bag number the changes that follow from 0
+    void WholeBag()
+    {
+        bagVersion = 0;
+        bagResync = false;
     }
 
     public void OnEquipPutOn(ByteBlock body)

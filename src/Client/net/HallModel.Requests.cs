@@ -9,8 +9,8 @@ public sealed partial class HallModel
 {
     public void HeartBeat() => Send(new BaseProto());
 
-    /// <summary>The login after every connection; runs on the thread that connected.</summary>
-    public void Login() => Send(new LoginProto { Uid = Uid, UidKey = UidKey });
+    /// <summary>The login after every connection; runs on the thread that connected. Says that bag changes are applied.</summary>
+    public void Login() => Send(new LoginProto { Uid = Uid, UidKey = UidKey, BagDelta = 1 });
 
     public void AdFree(string str) => Send(new AdFreeProto { Key = str });
 

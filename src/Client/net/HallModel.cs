@@ -31,6 +31,10 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     public bool mIsIntoHall;
     public bool mGetItemTips;
 
+    // the number of the last bag change applied, and whether a full state is awaited after a gap (main thread only)
+    int bagVersion;
+    bool bagResync;
+
     /// <summary>The player id sent at every login; read by the connecting thread.</summary>
     public volatile int Uid;
 

@@ -16,6 +16,7 @@ public sealed class TCPControl : MonoSingleton<TCPControl>
         [ProtoMSG.ReName_S] = (h, b) => h.OnRename(b),
         [ProtoMSG.AdFree_S] = (h, b) => h.OnAdFree(b),
         [ProtoMSG.Bag_Update_S] = (h, b) => h.OnBagUpdate(b),
+        [ProtoMSG.Bag_Delta_S] = (h, b) => h.OnBagDelta(b),
         [ProtoMSG.EquipPutOn_S] = (h, b) => h.OnEquipPutOn(b),
         [ProtoMSG.EquipPutOff_S] = (h, b) => h.OnEquipPutOff(b),
         [ProtoMSG.EquipQH_S] = (h, b) => h.OnEquipQH(b),

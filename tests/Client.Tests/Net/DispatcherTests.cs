@@ -25,7 +25,7 @@ public sealed class DispatcherTests : IDisposable
             .Select(f => (int)f.GetRawConstantValue()!)
             .Order();
         Assert.Equal(serverIds, TCPControl.RoutedIds.Order());
-        Assert.Equal(37, TCPControl.RoutedIds.Count);
+        Assert.Equal(38, TCPControl.RoutedIds.Count);
     }
 
     [Theory]

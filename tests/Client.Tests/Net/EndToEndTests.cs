@@ -77,6 +77,31 @@ public sealed class EndToEndTests : IDisposable
         Assert.Equal(3, server.ReadState(game.Hall.Uid)!.Maps[1]);
     }
 
+    static string Show(IEnumerable<ItemMSG> items) =>
+        string.Join(";", items.Select(i => $"{i.Uid}:{i.Id}:{i.Num}:{i.Quality}:{i.Star}:{i.QH}:{i.PY}:{i.TS}:{i.JLLv}:{i.JLExp}:{i.JLQH}:{i.SZ}"));
+
+    [Fact]
+    public void Bag_changes_from_the_server_keep_the_model_equal_to_the_server_bag_without_a_whole_bag()
+    {
+        using var game = Start();
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open MainCity")));
+        int uid = game.Hall.Uid;
+        var piece = RoleInfo.Instance.BagInfo.Items.First(i => i.Uid != i.Id);
+
+        game.Hall.EquipPutOn(piece.Uid);
+        Assert.True(game.StepUntil(() => RoleInfo.Instance.EquipInfo.IsEquip(piece.Uid)));
+        game.Hall.GameWin(1, 3, 0);
+        Assert.True(game.StepUntil(() => game.Windows.Calls.Contains("open GameEnd True")));
+        game.Hall.EquipPutOff(piece.Uid);
+        Assert.True(game.StepUntil(() => !RoleInfo.Instance.EquipInfo.IsEquip(piece.Uid)));
+
+        var state = server.ReadState(uid)!;
+        Assert.Equal(Show(state.Bag), Show(RoleInfo.Instance.BagInfo.Items));
+        Assert.Equal(Show(state.Equips), Show(RoleInfo.Instance.EquipInfo.Equips));
+        Assert.Equal(3, game.LogTexts.Count(t => t.StartsWith("msgID:" + ProtoMSG.Bag_Delta_S)));
+        Assert.DoesNotContain(game.LogTexts, t => t.StartsWith("msgID:" + ProtoMSG.Bag_Update_S));
+    }
+
     [Fact]
     public void A_battle_result_sent_while_the_server_is_down_reaches_it_exactly_once()
     {

@@ -15,14 +15,14 @@ public sealed class ProtocolRoundTripTests
     private static Type Named(string name) => Codec.ProtocolTypes.Named(name);
 
     [Fact]
-    public void There_are_seventy_ids_one_message_type_each()
+    public void There_are_seventy_one_ids_one_message_type_each()
     {
         var ids = typeof(ProtoMSG).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (int)f.GetRawConstantValue()!).ToArray();
-        Assert.Equal(70, ids.Distinct().Count());
+        Assert.Equal(71, ids.Distinct().Count());
         var messages = s_protocolTypes.Where(t => typeof(BaseProto).IsAssignableFrom(t)).ToArray();
         var messageIds = messages.Select(t => ((IProto)Activator.CreateInstance(t)!).MsgID).ToArray();
         Assert.Equal(ids.Order(), messageIds.Order());
-        Assert.Equal(79, s_protocolTypes.Length);
+        Assert.Equal(80, s_protocolTypes.Length);
     }
 
     [Theory]
