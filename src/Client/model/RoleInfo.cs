@@ -15,6 +15,13 @@ public sealed class RoleInfo
 
     public static RoleInfo Instance => _instance ??= new RoleInfo();
 
+    /// <summary>Drops the player's state, as a new process starts without it (the client tests share one process).</summary>
+    internal static void Forget()
+    {
+        _instance = null;
+        IsLoadData = false;
+    }
+
     /// <summary>True once the first level data has arrived; never cleared.</summary>
     public static bool IsLoadData { get; private set; }
 

@@ -10,8 +10,8 @@ using Xunit;
 
 namespace Vantrel.Client.Tests.Net;
 
-/// <summary>One answer body, made with the real codec, and what its handler must leave behind.</summary>
-public sealed record HandlerCase(string Name, BaseProto Answer, string Tip, string Flags, Action<RoleInfo>? Check = null)
+/// <summary>One answer body, made with the real codec, the model it meets and what its handler must leave behind.</summary>
+public sealed record HandlerCase(string Name, BaseProto Answer, string Tip, string Flags, Action<RoleInfo>? Check = null, Action<RoleInfo>? Given = null)
 {
     public override string ToString() => Name;
 }
@@ -72,9 +72,10 @@ public sealed class HandlerTests
             ("train", (c, e) => new EquipPY_SProto { Code = c, Equip = e }, "培养成功", "培养失败"),
         })
         {
-            yield return new($"{name} 1", make(1, Item(77002, 1002, qh: 4)), ok, "", r => Assert.Equal(4, r.EquipInfo.Equips[0].QH));
-            yield return new($"{name} 5 counts as success", make(5, Item(77002, 1002, qh: 6)), ok, "", r => Assert.Equal(6, r.EquipInfo.Equips[0].QH));
-            yield return new($"{name} 0", make(0, Item(77002, 1002, qh: 9)), fail, "", r => Assert.NotEqual(9, r.EquipInfo.Equips[0].QH));
+            Action<RoleInfo> worn = r => r.EquipUpdate([Item(77002, 1002)], false);
+            yield return new($"{name} 1", make(1, Item(77002, 1002, qh: 4)), ok, "", r => Assert.Equal(4, r.EquipInfo.Equips[0].QH), worn);
+            yield return new($"{name} 5 counts as success", make(5, Item(77002, 1002, qh: 6)), ok, "", r => Assert.Equal(6, r.EquipInfo.Equips[0].QH), worn);
+            yield return new($"{name} 0", make(0, Item(77002, 1002, qh: 9)), fail, "", r => Assert.NotEqual(9, r.EquipInfo.Equips[0].QH), worn);
         }
 
         yield return new("fusion 1", new Fusion_SProto { Code = 1 }, "合成成功", "");
@@ -159,6 +160,7 @@ public sealed class HandlerTests
     [MemberData(nameof(Cases))]
     public void Each_answer_writes_its_data_tip_and_flags(HandlerCase c)
     {
+        c.Given?.Invoke(RoleInfo.Instance);
         var hall = new HallModel();
         Dispatch(hall, c.Answer);
         Assert.Equal(c.Tip, hall.mTips);
