@@ -54,7 +54,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         m_tcpClient = new TcpClientBase(new TcpClientConfig
         {
             RemoteAddress = mIPHost,
-            AdapterFactory = () => new FixedHeaderPackageAdapter(),
+            AdapterFactory = NewAdapter,
             Log = Log.Info,
         });
         m_tcpClient.Connected += OnConnected;
@@ -64,6 +64,12 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     }
 
     HallModel Hall => hall ?? HallModel.Instance;
+
+    /// <summary>
+    /// The framing of one connection to the game server. TCP loses no bytes, so a partial frame waits for its rest
+    /// however long a slow link or a paused process takes: dropping it would read the rest as a header.
+    /// </summary>
+    public static FixedHeaderPackageAdapter NewAdapter() => new() { CacheTimeoutEnable = false };
 
     protected override void OnUpdate() => Step(Time.DeltaTime);
 

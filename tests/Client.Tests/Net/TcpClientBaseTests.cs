@@ -16,13 +16,14 @@ public sealed class TcpClientBaseTests : IDisposable
     int connected;
     int disconnected;
 
-    TcpClientBase NewClient(int reconnectAttempts = 10, int intervalMs = 1000, string? address = null, int sendTimeoutMs = 5000)
+    TcpClientBase NewClient(int reconnectAttempts = 10, int intervalMs = 1000, string? address = null, int sendTimeoutMs = 5000,
+        Func<DataHandlingAdapter>? adapter = null)
     {
         var client = new TcpClientBase(new TcpClientConfig
         {
             RemoteAddress = address ?? peer.Address,
             SendTimeoutMs = sendTimeoutMs,
-            AdapterFactory = () => { Interlocked.Increment(ref adapters); return new FixedHeaderPackageAdapter(); },
+            AdapterFactory = () => { Interlocked.Increment(ref adapters); return adapter?.Invoke() ?? new FixedHeaderPackageAdapter(); },
             ReconnectAttempts = reconnectAttempts,
             ReconnectIntervalMs = intervalMs,
             Log = log.Enqueue,
@@ -83,6 +84,32 @@ public sealed class TcpClientBaseTests : IDisposable
         server.Send(split.AsSpan(6));
         Assert.True(Wait.Until(() => bodies.Count == 3));
         Assert.Equal(new[] { "01", "0202", "0303030303" }, bodies.Select(Convert.ToHexString));
+    }
+
+    [Fact]
+    public void On_the_game_connection_an_answer_split_by_a_stall_of_over_a_second_arrives_whole()
+    {
+        var clock = new StepClock();
+        FixedHeaderPackageAdapter? adapter = null;
+        using var client = NewClient(adapter: () =>
+        {
+            adapter = TCPClient.NewAdapter();
+            adapter.TimeProvider = clock;
+            return adapter;
+        });
+        client.Connect();
+        var server = peer.Next();
+        var answer = Frame(7, 7, 7, 7, 7, 7).Concat(Frame(8)).ToArray();
+
+        server.Send(answer.AsSpan(0, 7));
+        Assert.True(Wait.Until(() => adapter?.LastCacheTime == clock.GetTimestamp()));
+        clock.Advance(TimeSpan.FromSeconds(1.2));
+        server.Send(answer.AsSpan(7));
+
+        Assert.True(Wait.Until(() => bodies.Count == 2));
+        Assert.Equal(new[] { "070707070707", "08" }, bodies.Select(Convert.ToHexString));
+        Assert.True(client.Online);
+        Assert.Empty(log);
     }
 
     [Fact]
