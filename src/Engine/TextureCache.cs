@@ -16,7 +16,7 @@ public sealed class TextureCache
         var bytes = _runtime.Resources.LoadBytes(path, ".png");
         if (bytes == null)
         {
-            _runtime.Log.Warning($"texture: no image for '{path}'");
+            _runtime.Log.Error($"texture: no image for '{path}'");
         }
         else
         {

@@ -162,6 +162,11 @@ public class GTextField : GObject
         var px = stage.ContentScale;
         foreach (var g in layout.Glyphs)
         {
+            if (g.Glyph.Page == GlyphEntry.SymbolPage)
+            {
+                DrawSymbol(list, g.Codepoint, t.Apply(new Rect(g.X, g.Y + dy, g.Width, g.Height)), alpha * g.Color.A / 255f);
+                continue;
+            }
             if (g.Glyph.Page < 0) continue;
             var dest = t.Apply(new Rect(g.X, g.Y + dy, g.Width, g.Height));
             // Whole window pixels: a glyph rasterised at its on-screen size then maps texel to pixel.
@@ -180,6 +185,14 @@ public class GTextField : GObject
             list.Quad(tex, src, dest, g.Color.WithAlpha(alpha));
         }
         DrawOver(list, t, alpha, dy);
+    }
+
+    private void DrawSymbol(DrawList list, int codepoint, Rect r, float alpha)
+    {
+        if (_style.Symbols == null || !_style.Symbols.TryGetValue(codepoint, out var url)) return;
+        var item = UIPackage.GetItemByURL(url);
+        if (item?.Art is { } art)
+            Art.ArtPainter.Paint(list, art, r, Color.White, alpha, Stage.Current?.Time ?? 0, item.Package.Name);
     }
 
     /// <summary>Extra painting above the glyphs (an input's caret).</summary>

@@ -264,6 +264,26 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void A_won_result_draws_each_star_as_star_art_of_readable_size()
+    {
+        using var game = new BattleGame();
+        GameEnd.GameStar = 3;
+        GameEnd.Items = [];
+        ViewMgr.Instance.Open(new GameEnd(), true);
+        var star = Open<GameEnd>(GameEnd.View).ContentPane!.Child<GTextField>("star");
+        game.Runtime.Step(BattleGame.Frame);
+
+        var art = UIPackage.GetItemByURL("ui://Res/star_mark")!.Art!;
+        var box = star.GlobalRect;
+        var drawn = game.Backend.LastFrame.Where(c => c.Kind == DrawKind.Quad && c.Source == new Rect(art.Rect![0], art.Rect[1], art.Rect[2], art.Rect[3]))
+            .Where(c => box.Overlaps(c.Rect)).ToList();
+        Assert.Equal(3, drawn.Count);
+        // At least 30 window pixels (design units / 2) across in the default window, side by side.
+        Assert.All(drawn, q => Assert.True(q.Rect.Width >= 60, $"a star of {q.Rect.Width} units"));
+        Assert.True(drawn[0].Rect.Right <= drawn[1].Rect.X + 1 && drawn[1].Rect.Right <= drawn[2].Rect.X + 1);
+    }
+
+    [Fact]
     public void A_result_confirmed_in_the_hall_closes_only_itself()
     {
         using var game = new BattleGame();

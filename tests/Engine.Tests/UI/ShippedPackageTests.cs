@@ -36,4 +36,26 @@ public sealed class ShippedPackageTests
         }
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
+
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void Every_sprite_lies_inside_its_image_and_every_animation_frame_exists(string name)
+    {
+        using var game = new UITestGame();
+        var pkg = UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", name));
+        var images = new Dictionary<string, Image>();
+        foreach (var item in pkg.Items.Where(i => i.Art != null))
+        {
+            var art = item.Art!;
+            if (art.Shape == "animation")
+                Assert.All(art.Frames ?? [], f => Assert.True(pkg.GetItem(f)?.Art != null, $"{item.Name}: no frame {f}"));
+            if (art.Shape != "sprite") continue;
+            Assert.True(art.File != null && art.Rect is { Length: 4 }, $"{item.Name}: a sprite needs a file and a rectangle");
+            if (!images.TryGetValue(art.File!, out var image))
+                images[art.File!] = image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(UITestGame.RepoAssets, art.File! + ".png")));
+            var r = art.Rect!;
+            Assert.True(r[0] >= 0 && r[1] >= 0 && r[2] > 0 && r[3] > 0 && r[0] + r[2] <= image.Width && r[1] + r[3] <= image.Height,
+                $"{item.Name}: [{string.Join(", ", r)}] outside {art.File} ({image.Width}x{image.Height})");
+        }
+    }
 }

@@ -1,17 +1,20 @@
 namespace Vantrel.Engine.UI.Art;
 
 /// <summary>
-/// Placeholder art as a package describes it: a shape with colours, a glyph icon, a looping effect, or a sequence of
-/// frames. Read from JSON; every field is optional. As a package resource it may instead be a sound or a font file.
+/// Art as a package describes it: a region of a generated image, a shape with colours, a glyph icon, a looping effect,
+/// or a sequence of frames. Read from JSON; every field is optional. As a package resource it may instead be a sound or
+/// a font file.
 /// </summary>
 public sealed class ArtDesc
 {
     /// <summary>Resource kind: image (the default), sound or font.</summary>
     public string Kind { get; set; } = "image";
-    /// <summary>Asset path of a sound or font resource ("Sound/button.wav").</summary>
+    /// <summary>Asset path of a sound or font resource ("Sound/button.wav"), or of a sprite's image ("UI/Res/art/items").</summary>
     public string? File { get; set; }
+    /// <summary>The sprite's region of its image, [x, y, w, h] in image pixels (the whole image when absent).</summary>
+    public float[]? Rect { get; set; }
 
-    /// <summary>rect, roundRect, circle, frame, light, glyph, star, bullet, monster, boss, fighter, map, effect, animation.</summary>
+    /// <summary>sprite, rect, roundRect, circle, frame, light, glyph, star, bullet, monster, boss, fighter, map, effect, animation.</summary>
     public string Shape { get; set; } = "roundRect";
     public string? Color { get; set; }
     public string? Color2 { get; set; }
@@ -32,4 +35,8 @@ public sealed class ArtDesc
     public int Count { get; set; }
     /// <summary>Natural size in design units (used when an object gives none).</summary>
     public float[]? Size { get; set; }
+
+    // A sprite's texture, looked up once per game (each running game has its own texture cache).
+    internal TextureCache? TextureOwner;
+    internal TextureHandle Texture;
 }

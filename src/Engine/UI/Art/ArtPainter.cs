@@ -1,6 +1,6 @@
 namespace Vantrel.Engine.UI.Art;
 
-/// <summary>Draws placeholder art into a rectangle of the draw list; time drives the looping effects.</summary>
+/// <summary>Draws art into a rectangle of the draw list; time drives the looping effects and animations.</summary>
 public static class ArtPainter
 {
     private static readonly Color DarkFill = new(24, 28, 44);
@@ -16,6 +16,9 @@ public static class ArtPainter
         var radius = art.Radius >= 0 ? art.Radius : MathF.Min(r.Width, r.Height) * 0.15f;
         switch (art.Shape.ToLowerInvariant())
         {
+            case "sprite":
+                Sprite(list, art, r, Color.White.Multiply(tint).WithAlpha(alpha));
+                break;
             case "rect":
                 list.FillRect(r, main);
                 if (border is { } b) list.StrokeRect(r, art.BorderWidth > 0 ? art.BorderWidth : 3, b);
@@ -66,6 +69,22 @@ public static class ArtPainter
                 if (border is { } rb) list.RoundRect(r, radius, rb, art.BorderWidth > 0 ? art.BorderWidth : 3);
                 break;
         }
+    }
+
+    private static void Sprite(DrawList list, ArtDesc art, Rect r, Color tint)
+    {
+        var textures = Runtime.CurrentOrNull?.Textures;
+        if (textures == null || art.File == null) return;
+        if (art.TextureOwner != textures)
+        {
+            // A missing or broken image is logged once by the cache; the sprite then draws nothing.
+            art.Texture = textures.Load(art.File);
+            art.TextureOwner = textures;
+        }
+        var t = art.Texture;
+        if (!t.IsValid) return;
+        var source = art.Rect is { Length: >= 4 } s ? new Rect(s[0], s[1], s[2], s[3]) : new Rect(0, 0, t.Width, t.Height);
+        list.Quad(t, source, r, tint);
     }
 
     private static void Gradient(DrawList list, Rect r, Color top, Color bottom)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Vantrel.Engine.UI.Text;
 
 namespace Vantrel.Engine.UI;
@@ -167,7 +168,7 @@ internal static class ComponentBuilder
     private static void Apply(GObject obj, ObjectDesc d, UIPackage pkg, PackageItem? srcItem)
     {
         obj.Name = d.Name;
-        if (obj is GTextField tf) ApplyText(tf, d);
+        if (obj is GTextField tf) ApplyText(tf, d, pkg);
         if (obj is GImage img)
         {
             if (d.Art != null) img.Art = d.Art;
@@ -210,7 +211,21 @@ internal static class ComponentBuilder
         if (obj is GList list) ApplyList(list, d, pkg);
     }
 
-    private static void ApplyText(GTextField tf, ObjectDesc d)
+    /// <summary>The text's art characters by code point, each address resolved against the package.</summary>
+    private static Dictionary<int, string> Symbols(Dictionary<string, string> symbols, UIPackage pkg)
+    {
+        var map = new Dictionary<int, string>();
+        foreach (var (text, art) in symbols)
+        {
+            if (Rune.DecodeFromUtf16(text, out var rune, out var used) == System.Buffers.OperationStatus.Done && used == text.Length)
+                map[rune.Value] = pkg.Resolve(art);
+            else
+                UILog.Warn($"{pkg.Name}: symbol '{text}' is not one character");
+        }
+        return map;
+    }
+
+    private static void ApplyText(GTextField tf, ObjectDesc d, UIPackage pkg)
     {
         var style = tf.Style;
         style = style with
@@ -223,6 +238,7 @@ internal static class ComponentBuilder
             VAlign = d.Valign?.ToLowerInvariant() switch { "middle" => VertAlign.Middle, "bottom" => VertAlign.Bottom, _ => style.VAlign },
             LineSpacing = d.LineSpacing ?? style.LineSpacing,
             LetterSpacing = d.LetterSpacing ?? style.LetterSpacing,
+            Symbols = d.Symbols == null ? style.Symbols : Symbols(d.Symbols, pkg),
         };
         tf.Style = style;
         if (d.Ubb is { } ubb) tf.UbbEnabled = ubb;

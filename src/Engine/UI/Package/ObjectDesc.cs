@@ -37,6 +37,8 @@ public sealed class ObjectDesc
     public string? AutoSize { get; set; }
     public float? LineSpacing { get; set; }
     public float? LetterSpacing { get; set; }
+    /// <summary>Characters of the text drawn as art: character to art item name or address.</summary>
+    public Dictionary<string, string>? Symbols { get; set; }
     public string? Prompt { get; set; }
     public int? MaxLength { get; set; }
 

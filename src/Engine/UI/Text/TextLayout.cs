@@ -94,6 +94,11 @@ public sealed class TextLayout
                     advance = stop <= 0 ? 0 : (MathF.Floor(x / stop) + 1) * stop - x;
                     glyph = new GlyphEntry(-1, 0, 0, 0, 0, 0, 0, 0);
                 }
+                else if (style.Symbols?.ContainsKey(rune.Value) == true)
+                {
+                    glyph = new GlyphEntry(GlyphEntry.SymbolPage, 0, 0, pixels, pixels, 0, 0, pixels);
+                    advance = size + style.LetterSpacing;
+                }
                 else
                 {
                     glyph = font.Get(rune.Value, pixels);

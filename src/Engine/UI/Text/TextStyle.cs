@@ -12,4 +12,6 @@ public sealed record TextStyle
     public float LetterSpacing { get; init; }
     /// <summary>Outline colour drawn around each glyph; null for none.</summary>
     public Color? Outline { get; init; }
+    /// <summary>Characters drawn as art instead of glyphs, each a square of the font size: code point to art address.</summary>
+    public IReadOnlyDictionary<int, string>? Symbols { get; init; }
 }
