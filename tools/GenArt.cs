@@ -119,39 +119,26 @@ for (var i = 0; i < 3; i++)
 
 // Looping effects: frames of a loop, shown as animations.
 var fx = NewAtlas("effects", 2048);
-const int Steps = 8;
+void Loop(string name, int size, float fps, Action<Canvas, float> draw)
+{
+    const int steps = 8;
+    var names = new string[steps];
+    for (var f = 0; f < steps; f++)
+    {
+        var c = new Canvas(size, size, size / 100f);
+        draw(c, f / (float)steps);
+        names[f] = $"{name}_{f}";
+        Sprite(fx, names[f], c);
+    }
+    Animation(name, names, fps, [size, size]);
+}
 for (var lv = 7; lv <= 18; lv++)
 {
-    var names = new string[Steps];
-    for (var f = 0; f < Steps; f++)
-    {
-        var c = new Canvas(172, 172, 1.72f);
-        Effects.Strengthen(c, lv, f / (float)Steps);
-        names[f] = $"AniQH{lv}_{f}";
-        Sprite(fx, names[f], c);
-    }
-    Animation($"AniQH{lv}", names, Steps, [172, 172]);
+    var level = lv;
+    Loop($"AniQH{lv}", 172, 8, (c, phase) => Effects.Strengthen(c, level, phase));
 }
-{
-    var names = new string[Steps];
-    for (var f = 0; f < Steps; f++)
-    {
-        var c = new Canvas(184, 184, 1.84f);
-        Effects.SwordSpirit(c, f / (float)Steps);
-        names[f] = $"AniSZ_{f}";
-        Sprite(fx, names[f], c);
-    }
-    Animation("AniSZ", names, 6, [184, 184]);
-    var burst = new string[Steps];
-    for (var f = 0; f < Steps; f++)
-    {
-        var c = new Canvas(220, 220, 2.2f);
-        Effects.Treasure(c, f / (float)Steps);
-        burst[f] = $"AniBaoX_{f}";
-        Sprite(fx, burst[f], c);
-    }
-    Animation("AniBaoX", burst, 10, [220, 220]);
-}
+Loop("AniSZ", 184, 6, Effects.SwordSpirit);
+Loop("AniBaoX", 220, 10, Effects.Treasure);
 
 foreach (var a in atlases) a.Write(Path.Combine(outDir, a.Name + ".png"));
 // One item a line keeps the file readable and its diffs small.
