@@ -29,7 +29,10 @@ public sealed class BagDeltaTests : IDisposable
             Items = { Item(1, 1, 500), Item(77001, 1001), Item(77002, 1002) },
             Equips = { Item(77003, 1003) },
         });
-        Assert.True(game.StepUntil(() => RoleInfo.Instance.BagInfo.Items.Count == 3 && bagEvents == 1));
+        Assert.True(game.StepUntil(() => RoleInfo.Instance.BagInfo.Items.Count == 3 && bagEvents >= 1));
+        // the whole bag's event has gone out by the next steps; count only what follows
+        game.Step(3);
+        bagEvents = 0;
     }
 
     LoginProto Login { get; }
@@ -68,10 +71,11 @@ public sealed class BagDeltaTests : IDisposable
     public void The_next_change_edits_the_bag_in_place_and_raises_the_same_event_as_a_whole_bag()
     {
         PeerFrames.Send(server, Change(1));
-        Assert.True(game.StepUntil(() => bagEvents == 2));
+        Assert.True(game.StepUntil(() => Uids(RoleInfo.Instance.BagInfo.Items) == "1+0,77001+3,77004+0"));
+        game.Step(3);
 
         var role = RoleInfo.Instance;
-        Assert.Equal("1+0,77001+3,77004+0", Uids(role.BagInfo.Items));
+        Assert.Equal(1, bagEvents);
         Assert.Equal("77003+2,77002+0", Uids(role.EquipInfo.Equips));
         Assert.Equal(4, role.ADRecordInfo.ADCount);
         Assert.Equal(500, role.BagInfo.GetItemNum(1));
@@ -88,7 +92,7 @@ public sealed class BagDeltaTests : IDisposable
 
         Assert.Equal((4242, 1), (again.Uid, again.BagDelta));
         Assert.Equal("1+0,77001+0,77002+0", Uids(RoleInfo.Instance.BagInfo.Items));
-        Assert.Equal(1, bagEvents);
+        Assert.Equal(0, bagEvents);
         Assert.Single(game.LogTexts, t => t.EndsWith("asking for the full state"));
 
         // the full state that answers the login numbers changes from 0 again
