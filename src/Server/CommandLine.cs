@@ -7,7 +7,8 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
-        "[--max-connections N] [--max-per-address N] [--adfree-keys-file FILE]";
+        "[--max-connections N] [--max-per-address N] [--adfree-keys-file FILE] " +
+        "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)]";
 
     /// <summary>Largest gift-code file read.</summary>
     public const int MaxKeysFileBytes = 1024 * 1024;
@@ -23,6 +24,8 @@ public static class CommandLine
         var maxConnections = defaults.MaxConnections;
         var maxPerAddress = defaults.MaxConnectionsPerAddress;
         var adFreeKeys = defaults.AdFreeKeys;
+        var commitWindow = defaults.CommitWindow;
+        var writesPerTransaction = defaults.WritesPerTransaction;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -51,6 +54,12 @@ public static class CommandLine
                 case "--max-per-address" when int.TryParse(value, out var n) && n > 0:
                     maxPerAddress = n;
                     break;
+                case "--commit-window-ms" when int.TryParse(value, out var ms) && ms is >= 0 and <= 1000:
+                    commitWindow = TimeSpan.FromMilliseconds(ms);
+                    break;
+                case "--writes-per-transaction" when int.TryParse(value, out var n) && n > 0:
+                    writesPerTransaction = n;
+                    break;
                 case "--adfree-keys-file" when value.Length > 0:
                     // The codes are secrets: they come from a file, never from the command line itself.
                     var (keys, error) = ReadKeys(value);
@@ -71,6 +80,8 @@ public static class CommandLine
             MaxConnections = maxConnections,
             MaxConnectionsPerAddress = maxPerAddress,
             AdFreeKeys = adFreeKeys,
+            CommitWindow = commitWindow,
+            WritesPerTransaction = writesPerTransaction,
             Log = log,
         }, null);
     }

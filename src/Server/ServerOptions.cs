@@ -34,7 +34,13 @@ public sealed record ServerOptions
     /// Most request writes one database transaction carries. 1 commits every request on its own; a larger value lets
     /// writes that wait together share a commit (each write stays whole, and no answer leaves before its commit).
     /// </summary>
-    public int WritesPerTransaction { get; init; } = 1;
+    public int WritesPerTransaction { get; init; } = 64;
+
+    /// <summary>
+    /// How long the first write of a transaction waits for others to share its commit; zero commits what is waiting
+    /// at once. Each request's answer waits for its commit, so this is added to a request's time at most once.
+    /// </summary>
+    public TimeSpan CommitWindow { get; init; } = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Where log lines go; null drops them.</summary>
     public Action<string>? Log { get; init; }

@@ -25,11 +25,23 @@ public sealed class CommandLineTests
                 options.MaxConnectionsPerAddress));
     }
 
+    [Fact]
+    public void Commits_are_shared_by_default_and_the_window_is_a_setting()
+    {
+        var (defaults, _) = CommandLine.Parse([], null);
+        Assert.Equal((64, TimeSpan.FromMilliseconds(1)), (defaults!.WritesPerTransaction, defaults.CommitWindow));
+        var (options, _) = CommandLine.Parse(["--commit-window-ms", "0", "--writes-per-transaction", "1"], null);
+        Assert.Equal((1, TimeSpan.Zero), (options!.WritesPerTransaction, options.CommitWindow));
+        Assert.Contains("--commit-window-ms", CommandLine.Usage);
+    }
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--port", "x")]
     [InlineData("--bind", "somewhere")]
     [InlineData("--max-connections", "0")]
+    [InlineData("--commit-window-ms", "1001")]
+    [InlineData("--writes-per-transaction", "0")]
     [InlineData("--colour", "blue")]
     [InlineData("--port")]
     public void A_bad_argument_is_refused_with_the_usage(params string[] args)

@@ -170,6 +170,26 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Writes_waiting_together_share_one_commit_and_complete_only_after_it()
+    {
+        using var writer = new WriterThread();
+        var commits = 0;
+        var writes = 0;
+        var batcher = new CommitBatcher(writer, () => new MemoryStream(), _ => Interlocked.Increment(ref commits), 10,
+            TimeSpan.FromSeconds(30));
+
+        // A full batch does not wait for the window.
+        var done = Enumerable.Range(0, 10).Select(_ => batcher.Add(() =>
+        {
+            Assert.Equal(0, Volatile.Read(ref commits));
+            Interlocked.Increment(ref writes);
+        })).ToList();
+        await Task.WhenAll(done).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal((10, 1), (writes, commits));
+    }
+
+    [Fact]
     public void The_kept_answers_are_the_newest()
     {
         var answers = new KeptAnswers([]);

@@ -1,24 +1,34 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// Queues the writes of finished requests for the database thread. Each write is one statement, so it is applied
-/// whole or not at all; up to <c>maxPerTransaction</c> writes that are waiting together share one transaction
-/// (1 gives every request a transaction of its own). A write's task completes only after its transaction
+/// Queues the writes of finished requests for the database thread, where writes that wait together share one
+/// transaction (up to <c>maxPerTransaction</c>; 1 gives every request a transaction of its own). With a flush window,
+/// the first write of a batch waits up to that long for others to join it, so a steady stream of requests pays for
+/// few commits. Each write is applied whole or not at all, and its task completes only after its transaction
 /// committed, so no answer leaves before its change is in the log.
 /// </summary>
-public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, Action<IDisposable> commit, int maxPerTransaction)
+public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, Action<IDisposable> commit, int maxPerTransaction,
+    TimeSpan window)
 {
     private readonly ConcurrentQueue<(Action Write, TaskCompletionSource Done)> _pending = new();
+    private readonly ManualResetEventSlim _full = new();
     private int _scheduled;
+    private long _firstAt;
 
     public Task Add(Action write)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _pending.Enqueue((write, done));
         if (Interlocked.CompareExchange(ref _scheduled, 1, 0) == 0)
+        {
+            Volatile.Write(ref _firstAt, Stopwatch.GetTimestamp());
             Schedule();
+        }
+        else if (_pending.Count >= maxPerTransaction)
+            _full.Set();
         return done.Task;
     }
 
@@ -26,18 +36,38 @@ public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, 
         failed => { foreach (var (_, done) in Drain(int.MaxValue)) done.TrySetException(failed.Exception!); },
         TaskContinuationOptions.OnlyOnFaulted);
 
-    /// <summary>Writes what was waiting when it began, then leaves the thread to other work queued meanwhile.</summary>
+    /// <summary>Writes what was waiting when the window closed, then leaves the thread to other work queued meanwhile.</summary>
     private bool Flush()
     {
+        WaitForOthers();
         Volatile.Write(ref _scheduled, 0);
+        _full.Reset();
         for (var left = _pending.Count; left > 0 && Drain(Math.Min(left, maxPerTransaction)) is { Count: > 0 } batch;)
         {
             Run(batch);
             left -= batch.Count;
         }
         if (!_pending.IsEmpty && Interlocked.CompareExchange(ref _scheduled, 1, 0) == 0)
+        {
+            Volatile.Write(ref _firstAt, Stopwatch.GetTimestamp());
             Schedule();
+        }
         return true;
+    }
+
+    /// <summary>Holds the batch open until the window since its first write passed or the batch is full.</summary>
+    private void WaitForOthers()
+    {
+        if (window <= TimeSpan.Zero || maxPerTransaction == 1)
+            return;
+        while (_pending.Count < maxPerTransaction)
+        {
+            var left = window - Stopwatch.GetElapsedTime(Volatile.Read(ref _firstAt));
+            if (left <= TimeSpan.Zero)
+                return;
+            // Whole milliseconds: a shorter wait would spin a core for every commit.
+            _full.Wait((int)Math.Ceiling(left.TotalMilliseconds));
+        }
     }
 
     private List<(Action Write, TaskCompletionSource Done)> Drain(int most)

@@ -24,12 +24,12 @@ public sealed class PlayerStore : IDisposable
     private SqliteTransaction? _batch;
     private int _disposed;
 
-    private PlayerStore(SqliteConnection db, string path, int writesPerTransaction)
+    private PlayerStore(SqliteConnection db, string path, int writesPerTransaction, TimeSpan commitWindow)
     {
         _db = db;
         _path = path;
         _rows = new PlayerRows(db);
-        _commits = new CommitBatcher(_writer, Begin, _ => _batch!.Commit(), writesPerTransaction);
+        _commits = new CommitBatcher(_writer, Begin, _ => _batch!.Commit(), writesPerTransaction, commitWindow);
         _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
         _insertPlayer = Command(
             "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at) " +
@@ -41,7 +41,8 @@ public sealed class PlayerStore : IDisposable
 
     /// <summary>Opens (or creates) the database file in WAL mode and brings its layout up to date.</summary>
     /// <param name="writesPerTransaction">Most request writes one transaction may carry; 1 gives each its own.</param>
-    public static PlayerStore Open(string path, int writesPerTransaction = 1)
+    /// <param name="commitWindow">How long a transaction's first write waits for others to share its commit.</param>
+    public static PlayerStore Open(string path, int writesPerTransaction = 1, TimeSpan commitWindow = default)
     {
         SqliteConnection? db = null;
         try
@@ -67,7 +68,7 @@ public sealed class PlayerStore : IDisposable
             // The log file is cut back to this size whenever it starts over.
             Pragma(db, "PRAGMA journal_size_limit = 67108864");
             Schema.Migrate(db);
-            return new PlayerStore(db, path, Math.Max(1, writesPerTransaction));
+            return new PlayerStore(db, path, Math.Max(1, writesPerTransaction), commitWindow);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
