@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage =
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
         "[--max-connections N] [--max-per-address N] [--adfree-keys-file FILE] " +
-        "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)]";
+        "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)] " +
+        "[--win-budget SECONDS (battle time a player's wins may draw on at once, default 86400; 0 turns pacing off)]";
 
     /// <summary>Largest gift-code file read.</summary>
     public const int MaxKeysFileBytes = 1024 * 1024;
@@ -26,6 +27,7 @@ public static class CommandLine
         var adFreeKeys = defaults.AdFreeKeys;
         var commitWindow = defaults.CommitWindow;
         var writesPerTransaction = defaults.WritesPerTransaction;
+        var winBudget = defaults.WinBudget;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -60,6 +62,9 @@ public static class CommandLine
                 case "--writes-per-transaction" when int.TryParse(value, out var n) && n > 0:
                     writesPerTransaction = n;
                     break;
+                case "--win-budget" when int.TryParse(value, out var seconds) && seconds >= 0:
+                    winBudget = TimeSpan.FromSeconds(seconds);
+                    break;
                 case "--adfree-keys-file" when value.Length > 0:
                     // The codes are secrets: they come from a file, never from the command line itself.
                     var (keys, error) = ReadKeys(value);
@@ -82,6 +87,7 @@ public static class CommandLine
             AdFreeKeys = adFreeKeys,
             CommitWindow = commitWindow,
             WritesPerTransaction = writesPerTransaction,
+            WinBudget = winBudget,
             Log = log,
         }, null);
     }

@@ -54,6 +54,12 @@ public sealed record ServerOptions
     /// <summary>Gift codes that remove advertisements; from the environment unless set (none when unset).</summary>
     public AdFreeKeys AdFreeKeys { get; init; } = AdFreeKeys.FromEnvironment();
 
+    /// <summary>
+    /// Most battle time a player's win budget holds; zero turns win pacing off (load tests). It must cover the longest
+    /// stretch a client plays offline, as those wins arrive together when it reconnects.
+    /// </summary>
+    public TimeSpan WinBudget { get; init; } = TimeSpan.FromHours(24);
+
     /// <summary>How long a computed ranking board is served before it is computed again from the stored players.</summary>
     public TimeSpan RankingsMaxAge { get; init; } = TimeSpan.FromSeconds(10);
 

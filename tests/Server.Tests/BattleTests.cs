@@ -164,33 +164,93 @@ public sealed class BattleTests
         Assert.Equal(0, client.Receive<GameWinADReward_SProto>().Code);
     }
 
-    [Fact]
-    public void A_treasure_box_opens_once_per_placement_in_the_battle()
+    private static int OpenBox(TestClient client, int adReward = 0)
     {
-        using var server = new TestServer();
+        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest, ADReward = adReward });
+        return client.ReceiveAnswer<GameBaoXiang_SProto>().Code;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(TestData.ShortestBattle - 1, 0)]
+    [InlineData(TestData.ShortestBattle, 1)]
+    [InlineData(10 * TestData.ShortestBattle, 1)]
+    public void A_placement_opens_once_in_a_battle_and_again_after_the_shortest_battle(int later, int secondCode)
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
         var before = Coins(server.Server.ReadState(uid)!.Bag);
 
-        // Only map 1 is open; its layout places the chest once.
+        // Only map 1 is open; its layout places the chest once. No battle is reported in between.
+        Assert.Equal(1, OpenBox(client));
+        clock.Wait(later);
         client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest });
         var ids = client.ReceiveUntil(ProtoMSG.GameBaoXiang_S);
-        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest });
-        var second = client.Receive<GameBaoXiang_SProto>();
 
-        Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.GameBaoXiang_S], ids);
-        Assert.Equal(0, second.Code);
-        Assert.Equal(before + 100, Coins(server.Server.ReadState(uid)!.Bag));
+        Assert.Equal(secondCode == 1 ? 2 : 1, ids.Count);
+        Assert.Equal(before + 100 * (1 + secondCode), Coins(server.Server.ReadState(uid)!.Bag));
+    }
 
-        // A reported battle starts the count again.
+    [Fact]
+    public void A_map_that_places_the_chest_twice_opens_two_boxes_in_a_battle_and_a_third_is_refused()
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        client.Send(Win(1));
+        client.ReceiveUntil(ProtoMSG.GameWin_S);
+        var before = Coins(server.Server.ReadState(uid)!.Bag);
+
+        // Map 2 is open now and places the chest twice: both count against it (200 coins each).
+        var codes = new[] { OpenBox(client), OpenBox(client), OpenBox(client) };
+        clock.Wait(TestData.ShortestBattle);
+        var nextBattle = new[] { OpenBox(client), OpenBox(client), OpenBox(client) };
+
+        Assert.Equal([1, 1, 0], codes);
+        Assert.Equal([1, 1, 0], nextBattle);
+        Assert.Equal(before + 800, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+
+    [Fact]
+    public void A_reported_battle_does_not_open_a_box_again_sooner()
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+
+        Assert.Equal(1, OpenBox(client));
         client.Send(Win(1, star: 0));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
-        client.Send(new GameBaoXiangProto { BaoXiangID = TestData.Chest, ADReward = 1 });
-        var byAdvert = client.ReceiveUntil(ProtoMSG.GameBaoXiang_S);
-        Assert.Equal(ProtoMSG.GameBaoXiang_S, byAdvert[^1]);
-        var state = server.Server.ReadState(uid)!;
-        Assert.Equal(before + 300, Coins(state.Bag));
-        Assert.Equal(1, state.ADRecordMSG.ADCount);
+        Assert.Equal(0, OpenBox(client, adReward: 1));
+        var before = server.Server.ReadState(uid)!;
+        clock.Wait(TestData.ShortestBattle);
+        Assert.Equal(1, OpenBox(client, adReward: 1));
+
+        // Opened after an advertisement, the box holds the drop twice and counts the advertisement.
+        var after = server.Server.ReadState(uid)!;
+        Assert.Equal(Coins(before.Bag) + 200, Coins(after.Bag));
+        Assert.Equal(before.ADRecordMSG.ADCount + 1, after.ADRecordMSG.ADCount);
+    }
+
+    [Fact]
+    public void Box_openings_survive_a_restart_and_never_block_the_box_for_good()
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
+        var (client, uid, key) = server.NewPlayer();
+        Assert.Equal(1, OpenBox(client));
+        client.Dispose();
+
+        server.Restart();
+        using var again = server.Connect();
+        TestServer.LogIn(again, uid, key);
+        Assert.Equal(0, OpenBox(again));
+        clock.Wait(TestData.ShortestBattle);
+        Assert.Equal(1, OpenBox(again));
     }
 
     [Theory]

@@ -36,6 +36,26 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("3600", 3600)]
+    [InlineData("0", 0)]
+    public void The_win_budget_is_read_in_seconds(string value, int seconds)
+    {
+        var (options, error) = CommandLine.Parse(["--win-budget", value], null);
+        Assert.Null(error);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), options!.WinBudget);
+    }
+
+    [Fact]
+    public void Help_lists_the_win_budget_with_its_default()
+    {
+        var (_, help) = CommandLine.Parse(["--help"], null);
+        Assert.Contains("--win-budget SECONDS", help);
+        Assert.Contains($"default {(int)new ServerOptions().WinBudget.TotalSeconds}", help);
+    }
+
+    [Theory]
+    [InlineData("--win-budget", "-1")]
+    [InlineData("--win-budget", "hour")]
     [InlineData("--port", "70000")]
     [InlineData("--port", "x")]
     [InlineData("--bind", "somewhere")]

@@ -59,6 +59,29 @@ public sealed class GameDataTests : IDisposable
         Assert.Contains("999", error.Message);
     }
 
+    [Fact]
+    public void Every_shipped_map_lasts_at_least_the_boss_coming_into_reach_at_top_speed()
+    {
+        // The boss's lower edge (65 - 1.2) meets the top of a bullet at its highest (-3 + 1 + 6 + 0.24) after
+        // 59.56 units at 2.4 a second, less a frame: 24.7 s, counted as 24.
+        Assert.All(TestData.ShippedGame.Maps.Values, map => Assert.Equal(24, map.ShortestBattle));
+    }
+
+    [Fact]
+    public void A_battle_scene_without_box_colliders_stops_the_start()
+    {
+        _ = TestData.ShippedGame;
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "Data")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(TestData.ShippedAssets, "Data")))
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        var scenes = Directory.CreateDirectory(Path.Combine(_folder, "Scenes")).FullName;
+        var scene = File.ReadAllText(Path.Combine(TestData.ShippedAssets, BattleScene.Name + ".json"));
+        File.WriteAllText(Path.Combine(scenes, "Battle.json"), scene.Replace("BoxCollider2D", "CircleCollider2D"));
+
+        var error = Assert.Throws<ServerStartException>(() => GameDataLoader.Load(_folder));
+        Assert.Contains(BattleScene.Name, error.Message);
+    }
+
     public void Dispose()
     {
         // Leave the process with the shipped tables loaded again.

@@ -54,6 +54,25 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void New_player_is_shown_its_starting_gift_once_after_the_full_state()
+    {
+        using var server = new TestServer();
+        using var client = server.Connect();
+        client.Send(new LoginProto());
+        var uid = client.Receive<Create_SProto>().Uid;
+        var hall = client.Receive<IntoHallProto>();
+        var gift = client.Receive<Reward_SProto>();
+
+        Assert.Equal(hall.Bag.Select(item => (item.Uid, item.Id, item.Num)), gift.Items.Select(item => (item.Uid, item.Id, item.Num)));
+        Assert.Contains(gift.Items, item => item.Id == TestData.Coins && item.Num == 600);
+        client.Dispose();
+
+        using var again = server.Connect();
+        TestServer.LogIn(again, uid, hall.UidKey);
+        Assert.True(again.Quiet(TimeSpan.FromMilliseconds(200)));
+    }
+
+    [Fact]
     public void Known_player_logs_in_again_with_its_key()
     {
         using var server = new TestServer();

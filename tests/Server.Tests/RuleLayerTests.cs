@@ -67,8 +67,8 @@ public sealed class RuleLayerTests : IDisposable
     public void Two_rules_for_one_request_are_refused_at_registration()
     {
         var book = new RuleBook();
-        new BattleRules().Register(book);
-        Assert.Throws<InvalidOperationException>(() => new BattleRules().Register(book));
+        new BattleRules(new WinBudget(TimeSpan.Zero)).Register(book);
+        Assert.Throws<InvalidOperationException>(() => new BattleRules(new WinBudget(TimeSpan.Zero)).Register(book));
     }
 
     [Fact]

@@ -58,6 +58,18 @@ public sealed class TestClient : IDisposable
         return ids;
     }
 
+    /// <summary>The answer of type <typeparamref name="T"/>, skipping the updates that precede it.</summary>
+    public T ReceiveAnswer<T>() where T : BaseProto, new()
+    {
+        var id = new T().MsgID;
+        while (true)
+        {
+            var (got, body) = Receive();
+            if (got == id)
+                return SerializeConvert.FastBinaryDeserialize<T>(body)!;
+        }
+    }
+
     /// <summary>True when nothing arrives (and the connection stays open) for the given time.</summary>
     public bool Quiet(TimeSpan time)
     {

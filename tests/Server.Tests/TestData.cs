@@ -18,14 +18,17 @@ public static class TestData
     public const int Slime = 101;
     public const int Chest = 108;
 
+    /// <summary>Seconds of the shortest battle on every map of the test game.</summary>
+    public const int ShortestBattle = 25;
+
     /// <summary>Map 1 drops 100 coins and 5 ore; map 2 200 coins and a sword; map 3 300 coins.</summary>
     public static readonly GameData Game = new(
         new Dictionary<int, MapInfo>
         {
             // Map 1 places the chest once, map 2 twice.
-            [1] = new(1, [new(Coins, 100), new(Ore, 5)], [Slime, Chest, Slime, Slime]),
-            [2] = new(2, [new(Coins, 200), new(Sword, 1)], [Chest, Chest, Slime]),
-            [3] = new(3, [new(Coins, 300)], [Slime, Chest, Slime, Slime]),
+            [1] = new(1, [new(Coins, 100), new(Ore, 5)], [Slime, Chest, Slime, Slime], ShortestBattle),
+            [2] = new(2, [new(Coins, 200), new(Sword, 1)], [Chest, Chest, Slime], ShortestBattle),
+            [3] = new(3, [new(Coins, 300)], [Slime, Chest, Slime, Slime], ShortestBattle),
         },
         new Dictionary<int, ItemInfo>
         {

@@ -46,13 +46,14 @@ public sealed class TestServer : IDisposable
         Server = GameServer.Start(Options, _data);
     }
 
-    /// <summary>Creates a player and returns its id, name and key with the connection logged in.</summary>
+    /// <summary>Creates a player and returns its id, name and key with the connection logged in and its starting gift read.</summary>
     public (TestClient Client, int Uid, string Key) NewPlayer()
     {
         var client = Connect();
         client.Send(new LoginProto());
         var created = client.Receive<Create_SProto>();
         var hall = client.Receive<IntoHallProto>();
+        client.Receive<Reward_SProto>();
         return (client, created.Uid, hall.UidKey);
     }
 

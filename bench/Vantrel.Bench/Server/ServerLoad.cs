@@ -18,7 +18,7 @@ public static class ServerLoad
 {
     public const string Usage =
         "server-load [--players 1000] [--seconds 20] [--interval 100] [--writes-per-transaction N (default: 1, then 64)] " +
-        "[--port P (external server)] [--assets DIR]";
+        "[--port P (external server, started with --win-budget 0)] [--assets DIR]";
 
     public static int Run(string[] args)
     {
@@ -54,6 +54,8 @@ public static class ServerLoad
                 MaxConnections = settings.Players + 16,
                 MaxConnectionsPerAddress = settings.Players + 16,
                 WritesPerTransaction = writesPerTransaction,
+                // each simulated player reports far faster than battles can be played
+                WinBudget = TimeSpan.Zero,
             });
             return Drive(settings, server.Port);
         }

@@ -1,3 +1,5 @@
+using Vantrel.Shared.Config;
+
 namespace Vantrel.Client.Battle;
 
 /// <summary>The battle's own frame clock: a monotonic interval that ignores stalls and non-positive steps.</summary>
@@ -7,7 +9,7 @@ public sealed class BattleClock
     public const float FirstInterval = 0.017f;
 
     /// <summary>Intervals of this or more (stalls, time in the background) keep the previous one.</summary>
-    public const float MaxInterval = 0.1f;
+    public const float MaxInterval = BattleField.MaxFrameSeconds;
 
     private long _lastTicks;
 

@@ -1,3 +1,5 @@
+using Vantrel.Shared.Config;
+
 namespace Vantrel.Client.Battle;
 
 /// <summary>Where a map's monsters and boss stand, worked out from the chapter's strength and its path text.</summary>
@@ -7,7 +9,7 @@ public sealed class BattleLayout
     public const float RightLane = 1.2f;
     public const float RowSpacing = 3f;
     public const int Rows = 22;
-    public const float BossY = 65f;
+    public const float BossY = BattleField.BossY;
     public const int BossBaseHp = 30000;
 
     private BattleLayout(List<EnemySpawn> spawns, long bossHp)

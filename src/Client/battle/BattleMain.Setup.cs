@@ -15,7 +15,7 @@ public sealed partial class BattleMain
     public const string MissingMapTip = "该关卡暂未开放";
 
     private static readonly Vector3 MapArtPlace = new(-3f, -5.5f, 0f);
-    private static readonly Vector3 FighterPlace = new(BattleLayout.LeftLane, -3f, 0f);
+    private static readonly Vector3 FighterPlace = new(BattleLayout.LeftLane, BattleField.FighterY, 0f);
 
     private List<Template> _maps = [];
     private Template? _playerTemplate;

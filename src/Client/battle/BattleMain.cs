@@ -4,6 +4,7 @@ using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Battle;
 
@@ -13,7 +14,7 @@ public sealed partial class BattleMain : Component
     public const string HallScene = "Scenes/SampleScene";
     public const string BattleScene = "Scenes/Battle";
 
-    private const float ScrollSpeed = 0.8f;
+    private const float ScrollSpeed = BattleField.ScrollSpeed;
 
     private readonly BattleClock _clock = new();
     private readonly BattleFlow _flow = new();
@@ -70,7 +71,7 @@ public sealed partial class BattleMain : Component
         get => _mSpeed;
         set
         {
-            _mSpeed = Math.Clamp(value, 1, 3);
+            _mSpeed = Math.Clamp(value, 1, BattleField.MaxSpeed);
             sSpeed = _mSpeed;
         }
     }

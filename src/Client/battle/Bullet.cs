@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Battle;
 
@@ -7,7 +8,7 @@ namespace Vantrel.Client.Battle;
 public sealed class Bullet : Component
 {
     public const float FlightSpeed = 8f;
-    private const float Range = 6f;
+    private const float Range = BattleField.BulletRange;
 
     private BattlePanelView? _view;
 

@@ -9,8 +9,8 @@ namespace Vantrel.Client.Battle;
 /// <summary>The fighter: keeps its place on screen, changes lanes, fires volleys and dies on touching a monster or the boss.</summary>
 public sealed class Player : Component, IFighter
 {
-    public const float RiseSpeed = 0.8f;
-    private const float MuzzleHeight = 1f;
+    public const float RiseSpeed = BattleField.ScrollSpeed;
+    private const float MuzzleHeight = BattleField.MuzzleHeight;
 
     private readonly VolleyTimer _volleys = new();
     private BattlePanelView? _view;

@@ -44,7 +44,9 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
         var player = StartingState.Create(data, now);
         var (uid, name) = await store.CreatePlayerAsync(names.Candidate, salt, hash, AccountKey.Iterations, player, now);
         var hall = Hall(player, key, now, mirror);
-        return new LoginResult(uid, [MessageCodec.EncodeFrame(new Create_SProto { Uid = uid, RoleName = name }), hall]);
+        // after the full state, so the reward window opens over the main city that state opens
+        var gift = MessageCodec.EncodeFrame(StateMessages.Reward(player.Bag));
+        return new LoginResult(uid, [MessageCodec.EncodeFrame(new Create_SProto { Uid = uid, RoleName = name }), hall, gift]);
     }
 
     private static ByteBlock Hall(PlayerState player, string key, long now, BagMirror? mirror)

@@ -20,8 +20,10 @@ public static class GameDataLoader
         try
         {
             using (assetsPath is null ? null : TextResources.UseRoot(assetsPath))
+            {
                 ConfigCheck.LoadAndCheck();
-            return FromTables();
+                return FromTables();
+            }
         }
         catch (Exception e) when (e is TableLoadException or InvalidDataException or DirectoryNotFoundException
                                       or FormatException)
@@ -30,9 +32,11 @@ public static class GameDataLoader
         }
     }
 
-    /// <summary>The server's copy of the tables loaded now.</summary>
+    /// <summary>The server's copy of the tables loaded now, with the battle scene beside them.</summary>
     public static GameData FromTables()
     {
+        // every map ends at the same boss, so the whole layout takes as long on each
+        var shortestBattle = BattleScene.ShortestWinSeconds();
         var itemRows = Item_C.cfg?.Item ?? [];
         var items = new Dictionary<int, ItemInfo>();
         foreach (var row in itemRows)
@@ -44,7 +48,7 @@ public static class GameDataLoader
 
         var maps = new Dictionary<int, MapInfo>();
         foreach (var row in Chapter.Rows)
-            maps.TryAdd(row.ID, new MapInfo(row.ID, Pairs(row.Drop), Layout(row.Path)));
+            maps.TryAdd(row.ID, new MapInfo(row.ID, Pairs(row.Drop), Layout(row.Path), shortestBattle));
 
         var equipment = StartingEquipment(items);
         return new GameData(maps, items, monsters, StartingItems(items, equipment.Count), equipment);

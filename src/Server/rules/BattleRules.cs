@@ -5,7 +5,7 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Server.Rules;
 
 /// <summary>Battle results, the tripled reward of a win and the treasure boxes found in battle.</summary>
-public sealed class BattleRules : IRuleArea
+public sealed class BattleRules(WinBudget winBudget) : IRuleArea
 {
     public const int MaxStars = 3;
     public const int MaxRebirths = 3;
@@ -29,12 +29,15 @@ public sealed class BattleRules : IRuleArea
         return data.MapMax + 1;
     }
 
-    private static Reply Report(RuleContext context, GameWinProto request)
+    private Reply Report(RuleContext context, GameWinProto request)
     {
         var answer = new GameWin_SProto { MapID = request.MapID, Star = request.Star };
         var player = context.Player;
         if (!context.Data.TryGetMap(request.MapID, out var map) || request.MapID > UnlockedMap(player, context.Data)
             || request.Star is < 0 or > MaxStars || request.AdCount is < 0 or > MaxRebirths)
+            return Reply.Refuse(answer);
+        // a loss grants nothing, and one can be lost much faster than the boss can be reached
+        if (request.Star > 0 && !winBudget.TrySpend(player, context.Now, map.ShortestBattle))
             return Reply.Refuse(answer);
 
         if (request.Star > 0)
@@ -44,7 +47,6 @@ public sealed class BattleRules : IRuleArea
         if (request.AdCount > 0)
             CountAdvertisements(context, request.AdCount);
         player.LastBattle = new BattleRecord { MapID = map.Id, Star = request.Star, AdCount = request.AdCount };
-        player.BoxesOpened.Clear();
         answer.Code = 1;
         return Reply.Done(answer);
     }
@@ -66,7 +68,9 @@ public sealed class BattleRules : IRuleArea
 
     /// <summary>
     /// A box belongs to a treasure monster of the battle in progress; as the client names only the monster, the box
-    /// counts against the highest open map whose layout places that monster, and each placement opens once per battle.
+    /// counts against the highest open map whose layout places that monster often enough. The server does not see
+    /// battles start, and a battle may be left without a report, so each placement opens again once that map's
+    /// shortest battle has passed since it last opened: never twice in one battle, never faster than battles go.
     /// It holds that map's drop without its equipment, times the monster's tier, doubled after an advertisement.
     /// </summary>
     private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
@@ -75,23 +79,40 @@ public sealed class BattleRules : IRuleArea
         var player = context.Player;
         if (request.ADReward is not (0 or 1) || !context.Data.IsTreasureMonster(request.BaoXiangID))
             return Reply.Refuse(answer);
-        var opened = player.BoxesOpened.Count(id => id == request.BaoXiangID);
-        var lastOpen = Math.Min(UnlockedMap(player, context.Data), context.Data.MapMax);
-        MapInfo? source = null;
-        for (var id = lastOpen; id >= 1 && source is null; id--)
-            if (context.Data.TryGetMap(id, out var map) && map.CountOf(request.BaoXiangID) > opened)
-                source = map;
+        var openings = player.BoxOpenings.GetValueOrDefault(request.BaoXiangID) ?? [];
+        var (placement, source) = FreePlacement(context, request.BaoXiangID, openings);
         if (source is null)
             return Reply.Refuse(answer);
 
         var contents = source.Drop.Where(item => context.Data.Item(item.Id) is { IsEquipment: false });
         var times = context.Data.BoxTier(request.BaoXiangID) * (request.ADReward == 1 ? 2 : 1);
         answer.Items = context.Grant(contents, times);
-        player.BoxesOpened.Add(request.BaoXiangID);
+        if (placement == openings.Count)
+            openings.Add(context.Now);
+        else
+            openings[placement] = context.Now;
+        player.BoxOpenings[request.BaoXiangID] = openings;
         if (request.ADReward == 1)
             CountAdvertisements(context, 1);
         answer.Code = 1;
         return Reply.Done(answer);
+    }
+
+    /// <summary>The first placement of the monster free to open, and the map it counts against; no map when none is.</summary>
+    private static (int Placement, MapInfo? Source) FreePlacement(RuleContext context, int monster, List<long> openings)
+    {
+        var lastOpen = Math.Min(UnlockedMap(context.Player, context.Data), context.Data.MapMax);
+        for (var placement = 0; ; placement++)
+        {
+            MapInfo? source = null;
+            for (var id = lastOpen; id >= 1 && source is null; id--)
+                if (context.Data.TryGetMap(id, out var map) && map.CountOf(monster) > placement)
+                    source = map;
+            if (source is null)
+                return (placement, null);
+            if (placement >= openings.Count || context.Now - openings[placement] >= source.ShortestBattle)
+                return (placement, source);
+        }
     }
 
     private static void CountAdvertisements(RuleContext context, int count)

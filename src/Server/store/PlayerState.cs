@@ -38,8 +38,11 @@ public sealed class PlayerState
     /// <summary>The last battle reported, for the tripled reward and the treasure boxes of that battle.</summary>
     public BattleRecord? LastBattle { get; set; }
 
-    /// <summary>Treasure monsters whose box was opened since the last battle report.</summary>
-    public List<int> BoxesOpened { get; set; } = new();
+    /// <summary>Per treasure monster, the Unix second each of its placements in a battle last opened, in placement order.</summary>
+    public Dictionary<int, List<long>> BoxOpenings { get; set; } = new();
+
+    /// <summary>The Unix second up to which the player's battle-time budget for wins is spent; 0 for a full budget.</summary>
+    public long WinBudgetSpent { get; set; }
 
     public const long FirstInstanceUid = 1_000_000_000L;
 

@@ -29,6 +29,7 @@ public sealed class EquipWireTests : IDisposable
         client.Send(new LoginProto());
         var uid = client.Receive<Create_SProto>().Uid;
         var hall = client.Receive<IntoHallProto>();
+        client.Receive<Reward_SProto>(); // the starting gift
         var piece = hall.Bag.First(item => item.Uid != item.Id);
 
         client.Send(new EquipPutOnProto { Uid = piece.Uid });
@@ -57,6 +58,7 @@ public sealed class EquipWireTests : IDisposable
         client.Send(new LoginProto());
         client.Receive<Create_SProto>();
         var piece = client.Receive<IntoHallProto>().Bag.First(item => item.Uid != item.Id);
+        client.Receive<Reward_SProto>(); // the starting gift
         client.Send(new EquipPutOnProto { Uid = piece.Uid });
         client.Receive<BagUpdateProto>();
         client.Receive<EquipPutOn_SProto>();

@@ -18,6 +18,7 @@ public sealed class GardenServerTests
             client.Send(new LoginProto());
             var created = client.Receive<Create_SProto>();
             var hall = client.Receive<IntoHallProto>();
+            client.Receive<Reward_SProto>(); // the starting gift
             var coins = hall.Bag.Single(item => item.Uid == 1).Num;
 
             client.Send(new CropProto { Pos = 1, CropId = 205001 });

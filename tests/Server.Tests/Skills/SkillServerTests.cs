@@ -39,6 +39,7 @@ public sealed class SkillServerTests : IDisposable
         client.Send(new LoginProto());
         var uid = client.Receive<Create_SProto>().Uid;
         client.Receive<IntoHallProto>();
+        client.Receive<Reward_SProto>(); // the starting gift
         return (client, uid);
     }
 

@@ -26,6 +26,7 @@ public sealed class SwordSpiritWireTests : IDisposable
         client.Send(new LoginProto());
         client.Receive<Create_SProto>();
         var piece = client.Receive<IntoHallProto>().Bag.First(item => item.Uid != item.Id);
+        client.Receive<Reward_SProto>(); // the starting gift
 
         client.Send(new SwordSpiritAddExpProto { Uid = piece.Uid, Auto = 1 });
         Assert.Equal(0, client.Receive<SwordSpiritAddExp_SProto>().Code);

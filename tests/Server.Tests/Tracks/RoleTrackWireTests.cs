@@ -43,6 +43,7 @@ public sealed class RoleTrackWireTests : IDisposable
         client.Send(new LoginProto());
         var created = client.Receive<Create_SProto>();
         client.Receive<IntoHallProto>();
+        client.Receive<Reward_SProto>(); // the starting gift
         return (client, created.Uid);
     }
 

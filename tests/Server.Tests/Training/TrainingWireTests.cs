@@ -29,6 +29,7 @@ public sealed class TrainingWireTests : IDisposable
         client.Send(new LoginProto());
         var uid = client.Receive<Create_SProto>().Uid;
         var pieces = client.Receive<IntoHallProto>().Bag.Where(item => item.Uid != item.Id).ToList();
+        client.Receive<Reward_SProto>(); // the starting gift
         Assert.True(pieces.Count >= 3);
         var (target, material, food) = (pieces[0], pieces[1], pieces[2]);
         Assert.True(Item_C.TryGetEquipPY(material.Id, out var materialRow));
