@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
@@ -21,6 +23,7 @@ internal sealed class BattleGame : IDisposable
     private const string ResultAnswer = "msgID:20102len:";
 
     private GameServer _server;
+    private long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     public BattleGame()
     {
@@ -28,29 +31,57 @@ internal sealed class BattleGame : IDisposable
         ConfigTables.InitAll();
         _server = StartServer(0);
         Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend, RuntimeOptions.Isolated(Path.Combine(Folder, "client"), AssetRoot.Path));
-        GameComponents.Register(Runtime.Registry);
+        Globalcfg.IPHost = "127.0.0.1:" + _server.Port;
+        Runtime = NewRun();
+        LogIn(newPlayer: true);
+    }
+
+    private Runtime NewRun()
+    {
+        var runtime = new Runtime(Backend, RuntimeOptions.Isolated(Path.Combine(Folder, "client"), AssetRoot.Path));
+        GameComponents.Register(runtime.Registry);
         foreach (var (url, create) in GameMain.Bindings)
             UIObjectFactory.Bind(url, create);
-        Globalcfg.IPHost = "127.0.0.1:" + _server.Port;
-        RoleInfo.Instance.Uid = 0;
+        return runtime;
+    }
+
+    /// <summary>Connects and waits until the full state has opened the main city, as at a real start.</summary>
+    [MemberNotNull(nameof(Hall), nameof(Client))]
+    private void LogIn(bool newPlayer)
+    {
+        // the singletons belong to the run
         Hall = HallModel.Instance;
         Client = TCPClient.Instance;
+        RoleInfo.Instance.Uid = 0;
         Client.Init();
-        // Logged in once the full state has opened the main city, as at a real start.
-        if (!StepRealTimeUntil(() => RoleInfo.IsLoadData && RoleInfo.Instance.Uid == Hall.Uid && ViewMgr.Instance.TryGetView("MainCity", out _)))
+        // A new player also finds its starting gift over the city and confirms it.
+        if (!StepRealTimeUntil(() => RoleInfo.IsLoadData && RoleInfo.Instance.Uid == Hall.Uid && ViewMgr.Instance.TryGetView("MainCity", out _)
+                && (!newPlayer || StartingGift.Confirm())))
             throw new TimeoutException("the game did not log in to the embedded server");
     }
+
+    /// <summary>Quits the game wherever it is, as the player closing it would, and starts it again as the same player.</summary>
+    public void QuitAndStartAgain()
+    {
+        Runtime.Quit();
+        Runtime.Step(Frame);
+        Runtime.Dispose();
+        Runtime = NewRun();
+        LogIn(newPlayer: false);
+    }
+
+    /// <summary>Moves the server's clock on; it stands still otherwise.</summary>
+    public void AdvanceServerClock(long seconds) => Interlocked.Add(ref _serverNow, seconds);
 
     public string Folder { get; }
 
     public HeadlessBackend Backend { get; }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime { get; private set; }
 
-    public HallModel Hall { get; }
+    public HallModel Hall { get; private set; }
 
-    public TCPClient Client { get; }
+    public TCPClient Client { get; private set; }
 
     public GameServer Server => _server;
 
@@ -62,7 +93,12 @@ internal sealed class BattleGame : IDisposable
     /// <summary>The best stars the server holds for <paramref name="mapId"/>.</summary>
     public int ServerStars(int mapId) => _server.ReadState(Hall.Uid)!.Maps.GetValueOrDefault(mapId);
 
-    public GameServer StartServer(int port) => GameServer.Start(new ServerOptions { Port = port, DatabasePath = Path.Combine(Folder, "server.db") });
+    public GameServer StartServer(int port) => GameServer.Start(new ServerOptions
+    {
+        Port = port,
+        DatabasePath = Path.Combine(Folder, "server.db"),
+        Clock = () => Interlocked.Read(ref _serverNow),
+    });
 
     /// <summary>Stops the server and starts it again on the same port and database.</summary>
     public void StopServer() => _server.Dispose();

@@ -43,7 +43,7 @@ public sealed class EndToEndTests : IDisposable
         string key;
         using (var first = Start())
         {
-            Assert.True(first.StepUntil(() => first.Windows.Calls.Contains("open MainCity")));
+            Assert.True(first.StepUntil(() => first.Windows.Calls.Contains("open RewardPanel")));
             uid = first.Hall.Uid;
             key = first.Hall.UidKey;
             Assert.NotEqual(0, uid);
@@ -51,7 +51,8 @@ public sealed class EndToEndTests : IDisposable
             Assert.Equal(uid, RoleInfo.Instance.Uid);
             Assert.Equal(uid, Settings.GetInt("VantrelLogin"));
             Assert.Equal(key, Settings.GetString("VantrelKey"));
-            Assert.Equal(new[] { "close ConnectionPanel", "close NetClosePanel", "open MainCity" }, first.Windows.Calls);
+            // the new player's starting gift is shown over the first main city
+            Assert.Equal(new[] { "close ConnectionPanel", "close NetClosePanel", "open MainCity", "open RewardPanel" }, first.Windows.Calls);
         }
 
         RoleInfo.Instance.Uid = 0;

@@ -1,6 +1,7 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Net;
+using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
@@ -55,10 +56,12 @@ public sealed class StartUpTests : IDisposable
         }
     }
 
+    /// <summary>Waits for the first main city of a new player and confirms the starting gift shown over it.</summary>
     private MainCity ReachMainCity()
     {
-        StepUntil(() => IsOpen("MainCity"), "the main city");
+        StepUntil(() => IsOpen("MainCity") && IsOpen(RewardPanel.View), "the main city with the starting gift");
         Assert.False(IsOpen("ConnectionPanel"));
+        Assert.True(StartingGift.Confirm());
         ViewMgr.Instance.TryGetView("MainCity", out var city);
         return Assert.IsType<MainCity>(city);
     }
@@ -84,6 +87,28 @@ public sealed class StartUpTests : IDisposable
         var ad = RoleInfo.Instance.ADRecordInfo;
         Assert.Equal($"{ad.ADCount}/{ad.ADMax}", city.ContentPane!.Child<GButton>("ADCount").Title);
         Assert.Equal(Policy.Agreed, Settings.GetString(Policy.ConsentKey));
+    }
+
+    [Fact]
+    public void A_new_player_finds_its_starting_gift_over_the_first_main_city()
+    {
+        Settings.SetString(Policy.ConsentKey, Policy.Agreed);
+        _game.Restart();
+        Boot();
+        UIDriver.Click(Assert.IsType<GameStartPanel>(Assert.Single(Windows())).ContentPane!, "btnStart");
+        StepUntil(() => IsOpen("MainCity") && IsOpen(RewardPanel.View), "the starting gift");
+
+        ViewMgr.Instance.TryGetView(RewardPanel.View, out var gift);
+        var bag = RoleInfo.Instance.BagInfo.Items;
+        Assert.NotEmpty(bag);
+        Assert.Equal(bag.Select(item => item.Uid).Order(), RewardPanel.Items.Select(item => item.Uid).Order());
+        Assert.Equal(bag.Count, gift!.ContentPane!.Child<GList>("list").NumItems);
+        Assert.Same(gift, Windows()[^1]);
+
+        UIDriver.Click(gift.ContentPane!, "SureBtn");
+        Assert.False(IsOpen(RewardPanel.View));
+        UIDriver.Click(Assert.IsType<MainCity>(ViewMgr.Instance.TryGetView("MainCity", out var city) ? city : null).ContentPane!, "btn_challenge");
+        Assert.True(IsOpen("ChapterPanel"));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal abstract class LoggedInGame : IDisposable
         Hall = HallModel.Instance;
         TCPClient.Instance.Init();
         if (!StepUntil(() => RoleInfo.IsLoadData && RoleInfo.Instance.Uid == Hall.Uid && Hall.Uid != 0
-                && ViewMgr.Instance.TryGetView("MainCity", out _)))
+                && ViewMgr.Instance.TryGetView("MainCity", out _) && StartingGift.Confirm()))
             throw new TimeoutException("the game did not log in to the embedded server");
     }
 

@@ -21,6 +21,7 @@ internal sealed class RawPlayer : IDisposable
         Send(new LoginProto());
         Receive<Create_SProto>();
         Receive<IntoHallProto>();
+        Receive<Reward_SProto>(); // the starting gift
     }
 
     /// <summary>Asks for a new name and returns the answer's code.</summary>
