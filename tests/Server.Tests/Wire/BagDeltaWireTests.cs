@@ -28,6 +28,7 @@ public sealed class BagDeltaWireTests : IDisposable
         client.Send(new LoginProto { BagDelta = bagDelta });
         var uid = client.Receive<Create_SProto>().Uid;
         var hall = client.Receive<IntoHallProto>();
+        client.Receive<Reward_SProto>(); // the starting gift
         return (client, uid, hall.UidKey, hall);
     }
 
