@@ -246,8 +246,7 @@ public sealed class BattleTests
         client.Dispose();
 
         server.Restart();
-        using var again = server.Connect();
-        TestServer.LogIn(again, uid, key);
+        using var again = server.LogInAgain(uid, key);
         Assert.Equal(0, OpenBox(again));
         clock.Wait(TestData.ShortestBattle);
         Assert.Equal(1, OpenBox(again));

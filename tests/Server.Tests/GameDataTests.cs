@@ -49,9 +49,7 @@ public sealed class GameDataTests : IDisposable
     public void Tables_that_fail_the_data_check_stop_the_start_with_the_problem_named()
     {
         _ = TestData.ShippedGame;
-        var data = Directory.CreateDirectory(Path.Combine(_folder, "Data")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(TestData.ShippedAssets, "Data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        var data = CopyShippedTables();
         var chapters = Path.Combine(data, "Chapter.json");
         File.WriteAllText(chapters, File.ReadAllText(chapters).Replace("\"Path\": 1,", "\"Path\": 999,"));
 
@@ -71,15 +69,22 @@ public sealed class GameDataTests : IDisposable
     public void A_battle_scene_without_box_colliders_stops_the_start()
     {
         _ = TestData.ShippedGame;
-        var data = Directory.CreateDirectory(Path.Combine(_folder, "Data")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(TestData.ShippedAssets, "Data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        CopyShippedTables();
         var scenes = Directory.CreateDirectory(Path.Combine(_folder, "Scenes")).FullName;
         var scene = File.ReadAllText(Path.Combine(TestData.ShippedAssets, BattleScene.Name + ".json"));
         File.WriteAllText(Path.Combine(scenes, "Battle.json"), scene.Replace("BoxCollider2D", "CircleCollider2D"));
 
         var error = Assert.Throws<ServerStartException>(() => GameDataLoader.Load(_folder));
         Assert.Contains(BattleScene.Name, error.Message);
+    }
+
+    /// <summary>The shipped tables in the test's folder; returns their folder.</summary>
+    private string CopyShippedTables()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "Data")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(TestData.ShippedAssets, "Data")))
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        return data;
     }
 
     public void Dispose()

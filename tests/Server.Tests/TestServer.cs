@@ -57,6 +57,14 @@ public sealed class TestServer : IDisposable
         return (client, created.Uid, hall.UidKey);
     }
 
+    /// <summary>A new connection logged in as a known player, its full state read.</summary>
+    public TestClient LogInAgain(int uid, string key)
+    {
+        var client = Connect();
+        LogIn(client, uid, key);
+        return client;
+    }
+
     /// <summary>Logs in as a known player and returns the full state that follows.</summary>
     public static IntoHallProto LogIn(TestClient client, int uid, string key)
     {

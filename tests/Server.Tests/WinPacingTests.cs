@@ -57,8 +57,7 @@ public sealed class WinPacingTests
         // Two hours of battles with no connection, then the client resends every result it kept.
         const int offline = 240;
         clock.Wait(offline * (TestData.ShortestBattle + 5));
-        using var again = server.Connect();
-        TestServer.LogIn(again, uid, key);
+        using var again = server.LogInAgain(uid, key);
         var codes = Enumerable.Range(0, offline).Select(_ => Report(again)).ToList();
 
         Assert.All(codes, code => Assert.Equal(1, code));
@@ -75,8 +74,7 @@ public sealed class WinPacingTests
         client.Dispose();
 
         server.Restart();
-        using var again = server.Connect();
-        TestServer.LogIn(again, uid, key);
+        using var again = server.LogInAgain(uid, key);
         Assert.Equal(0, Report(again));
         clock.Wait(TestData.ShortestBattle);
         Assert.Equal(1, Report(again));
