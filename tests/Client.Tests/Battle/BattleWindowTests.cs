@@ -264,6 +264,26 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void A_hit_monster_flashes_a_burst_over_itself_and_the_burst_fades()
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var art = UIPackage.GetItemByURL("ui://Res/hit_burst")!.Art!;
+        var source = new Rect(art.Rect![0], art.Rect[1], art.Rect[2], art.Rect[3]);
+        List<DrawCommand> Bursts() => game.Backend.LastFrame.Where(c => c.Kind == DrawKind.Quad && c.Source == source).ToList();
+        game.Runtime.Step(BattleGame.Frame);
+        Assert.Empty(Bursts());
+
+        var enemy = battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg != null);
+        enemy.Hit(1);
+        game.Runtime.Step(BattleGame.Frame);
+        var burst = Assert.Single(Bursts());
+        Assert.True(burst.Color.A > 180, $"the burst starts faint: {burst.Color}");
+        game.Runtime.Step(BattleGame.Frame * 8);
+        Assert.True(Bursts().All(c => c.Color.A < burst.Color.A), "the burst does not fade");
+    }
+
+    [Fact]
     public void A_won_result_draws_each_star_as_star_art_of_readable_size()
     {
         using var game = new BattleGame();
