@@ -5,9 +5,10 @@ namespace Vantrel.Server;
 /// <summary>Reads the executable's arguments into settings.</summary>
 public static class CommandLine
 {
-    public const string Usage =
+    public static readonly string Usage =
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
-        "[--max-connections N] [--max-per-address N] [--adfree-keys-file FILE] " +
+        "[--max-connections N] [--max-per-address N] [--new-players-per-hour N (0: no limit; default " +
+        ServerOptions.DefaultNewPlayersPerHour + ")] [--adfree-keys-file FILE] " +
         "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)] " +
         "[--win-budget SECONDS (battle time a player's wins may draw on at once, default 86400; 0 turns pacing off)]";
 
@@ -28,6 +29,7 @@ public static class CommandLine
         var commitWindow = defaults.CommitWindow;
         var writesPerTransaction = defaults.WritesPerTransaction;
         var winBudget = defaults.WinBudget;
+        var newPlayersPerHour = defaults.NewPlayersPerHour;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -65,6 +67,9 @@ public static class CommandLine
                 case "--win-budget" when int.TryParse(value, out var seconds) && seconds >= 0:
                     winBudget = TimeSpan.FromSeconds(seconds);
                     break;
+                case "--new-players-per-hour" when int.TryParse(value, out var n) && n >= 0:
+                    newPlayersPerHour = n;
+                    break;
                 case "--adfree-keys-file" when value.Length > 0:
                     // The codes are secrets: they come from a file, never from the command line itself.
                     var (keys, error) = ReadKeys(value);
@@ -88,6 +93,7 @@ public static class CommandLine
             CommitWindow = commitWindow,
             WritesPerTransaction = writesPerTransaction,
             WinBudget = winBudget,
+            NewPlayersPerHour = newPlayersPerHour,
             Log = log,
         }, null);
     }

@@ -21,6 +21,14 @@ public sealed record ServerOptions
 
     public int MaxConnectionsPerAddress { get; init; } = 2048;
 
+    /// <summary>
+    /// New players one address may create in an hour; 0 allows any number. A household shares one address, so the
+    /// default leaves room for every device in it to start over several times.
+    /// </summary>
+    public int NewPlayersPerHour { get; init; } = DefaultNewPlayersPerHour;
+
+    public const int DefaultNewPlayersPerHour = 30;
+
     /// <summary>A connection that sends nothing for this long is closed.</summary>
     public TimeSpan SilenceTimeout { get; init; } = TimeSpan.FromSeconds(30);
 

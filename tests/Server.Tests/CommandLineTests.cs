@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         Assert.Equal((8440, IPAddress.Loopback), (options!.Port, options.BindAddress));
         Assert.Equal(ServerOptions.DefaultDatabasePath, options.DatabasePath);
         Assert.EndsWith(Path.Combine("vantrel", "server.db"), options.DatabasePath);
+        Assert.Equal(ServerOptions.DefaultNewPlayersPerHour, options.NewPlayersPerHour);
     }
 
     [Fact]
@@ -19,10 +20,10 @@ public sealed class CommandLineTests
     {
         var (options, _) = CommandLine.Parse(
             ["--port", "9000", "--db", "/tmp/x.db", "--bind", "0.0.0.0", "--assets", "/a", "--max-connections", "7",
-             "--max-per-address", "3"], null);
-        Assert.Equal((9000, "/tmp/x.db", IPAddress.Any, "/a", 7, 3),
+             "--max-per-address", "3", "--new-players-per-hour", "0"], null);
+        Assert.Equal((9000, "/tmp/x.db", IPAddress.Any, "/a", 7, 3, 0),
             (options!.Port, options.DatabasePath, options.BindAddress, options.AssetsPath, options.MaxConnections,
-                options.MaxConnectionsPerAddress));
+                options.MaxConnectionsPerAddress, options.NewPlayersPerHour));
     }
 
     [Fact]
@@ -62,6 +63,7 @@ public sealed class CommandLineTests
     [InlineData("--max-connections", "0")]
     [InlineData("--commit-window-ms", "1001")]
     [InlineData("--writes-per-transaction", "0")]
+    [InlineData("--new-players-per-hour", "-1")]
     [InlineData("--colour", "blue")]
     [InlineData("--port")]
     public void A_bad_argument_is_refused_with_the_usage(params string[] args)
@@ -69,5 +71,14 @@ public sealed class CommandLineTests
         var (options, error) = CommandLine.Parse(args, null);
         Assert.Null(options);
         Assert.Contains("usage", error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (_, usage) = CommandLine.Parse(["--help"], null);
+        foreach (var option in new[] { "--port", "--db", "--bind", "--assets", "--max-connections", "--max-per-address",
+                     "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction" })
+            Assert.Contains(option, usage);
     }
 }

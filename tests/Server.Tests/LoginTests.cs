@@ -172,7 +172,7 @@ public sealed class LoginTests
     [Fact]
     public void Generated_names_are_unique()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(options => options with { NewPlayersPerHour = 0 });
         var names = new HashSet<string>();
         for (var i = 0; i < 60; i++)
         {

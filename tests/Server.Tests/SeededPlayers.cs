@@ -46,6 +46,15 @@ public static class SeededPlayers
         return (string)command.ExecuteScalar()!;
     }
 
+    /// <summary>How many players the database file holds now.</summary>
+    public static int Count(string folder)
+    {
+        using var db = ReadOnly(folder);
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM players";
+        return Convert.ToInt32(command.ExecuteScalar());
+    }
+
     private static SqliteConnection ReadOnly(string folder)
     {
         var db = new SqliteConnection(new SqliteConnectionStringBuilder

@@ -14,9 +14,10 @@ public sealed class TestClient : IDisposable
     private readonly TcpClient _tcp;
     private readonly NetworkStream _stream;
 
-    public TestClient(int port)
+    /// <param name="from">The loopback address to connect from (any of 127.0.0.0/8); the default one when null.</param>
+    public TestClient(int port, IPAddress? from = null)
     {
-        _tcp = new TcpClient();
+        _tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
         _tcp.Connect(IPAddress.Loopback, port);
         _tcp.NoDelay = true;
         _stream = _tcp.GetStream();

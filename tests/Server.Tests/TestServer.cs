@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Server.Game;
 using Vantrel.Shared.Proto;
 
@@ -37,7 +38,7 @@ public sealed class TestServer : IDisposable
         get { lock (_log) return _log.ToList(); }
     }
 
-    public TestClient Connect() => new(Port);
+    public TestClient Connect(IPAddress? from = null) => new(Port, from);
 
     /// <summary>Stops the server and starts a new one on the same file.</summary>
     public void Restart()
@@ -47,9 +48,9 @@ public sealed class TestServer : IDisposable
     }
 
     /// <summary>Creates a player and returns its id, name and key with the connection logged in and its starting gift read.</summary>
-    public (TestClient Client, int Uid, string Key) NewPlayer()
+    public (TestClient Client, int Uid, string Key) NewPlayer(IPAddress? from = null)
     {
-        var client = Connect();
+        var client = Connect(from);
         client.Send(new LoginProto());
         var created = client.Receive<Create_SProto>();
         var hall = client.Receive<IntoHallProto>();

@@ -18,7 +18,7 @@ public static class ServerLoad
 {
     public const string Usage =
         "server-load [--players 1000] [--seconds 20] [--interval 100] [--writes-per-transaction N (default: 1, then 64)] " +
-        "[--port P (external server, started with --win-budget 0)] [--assets DIR]";
+        "[--port P (external server, started with --win-budget 0 --new-players-per-hour 0)] [--assets DIR]";
 
     public static int Run(string[] args)
     {
@@ -53,6 +53,8 @@ public static class ServerLoad
                 AssetsPath = settings.Assets,
                 MaxConnections = settings.Players + 16,
                 MaxConnectionsPerAddress = settings.Players + 16,
+                // every simulated player is new and comes from loopback
+                NewPlayersPerHour = 0,
                 WritesPerTransaction = writesPerTransaction,
                 // each simulated player reports far faster than battles can be played
                 WinBudget = TimeSpan.Zero,

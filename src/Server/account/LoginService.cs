@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Server.Store;
@@ -6,11 +7,16 @@ using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Account;
 
-/// <summary>Logs players in by id and account key, and creates a player for an unknown id.</summary>
-public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock)
+/// <summary>
+/// Logs players in by id and account key, and creates a player for an unknown id, as many an hour from one address
+/// as <paramref name="newPlayersPerHour"/> allows (0: any number).
+/// </summary>
+public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock, int newPlayersPerHour = 0)
 {
+    private readonly RateWindow<IPAddress> _creations = new(newPlayersPerHour, 3600);
+
     /// <summary>Logs in; a <paramref name="mirror"/> is set to the bag that the full state carries.</summary>
-    public async Task<LoginResult> LoginAsync(LoginProto login, BagMirror? mirror = null)
+    public async Task<LoginResult> LoginAsync(LoginProto login, BagMirror? mirror = null, IPAddress? address = null)
     {
         if (login.Uid > 0 && await store.FindAccountAsync(login.Uid) is { } account)
         {
@@ -32,6 +38,8 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
             var welcome = new Login_SProto { Code = 1, Uid = account.Uid, RoleName = account.Name };
             return new LoginResult(account.Uid, [MessageCodec.EncodeFrame(welcome), hall]);
         }
+        if (!_creations.TryCount(address ?? IPAddress.None, clock()))
+            return Refused();
         return await CreateAsync(mirror);
     }
 

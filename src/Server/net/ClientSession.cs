@@ -137,7 +137,7 @@ public sealed class ClientSession : IDisposable
             return;
         }
         var uid = _uid;
-        var frames = await _services.Requests.HandleAsync(uid, request, route, _mirror);
+        var frames = await _services.Requests.HandleAsync(uid, request, route, _mirror, Address);
         if (frames is not null)
             await SendAsync(frames);
     }
@@ -145,7 +145,7 @@ public sealed class ClientSession : IDisposable
     private async Task LoginAsync(LoginProto login)
     {
         _mirror = login.BagDelta == 1 ? _mirror ?? new BagMirror() : null;
-        var result = await _services.Login.LoginAsync(login, _mirror);
+        var result = await _services.Login.LoginAsync(login, _mirror, Address);
         // A refused login also ends the player the connection had before: it is who the last login says.
         if (result.Uid != _uid)
         {

@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
@@ -6,11 +7,19 @@ namespace Vantrel.Server.Rules;
 
 /// <summary>
 /// The player's card: renaming (checked names, unique among all players), the gift code that removes advertisements
-/// (once per player) and the ranking lists.
+/// (once per player, with wrong guesses limited per player and per address) and the ranking lists.
 /// </summary>
 public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankBoard board) : IRuleArea
 {
     public const int Success = 1, Failure = 0, Taken = 2;
+
+    /// <summary>Wrong gift codes a player, or an address, may send in one window before every code is refused.</summary>
+    public const int WrongCodesPerWindow = 5;
+
+    public const int WrongCodeWindowSeconds = 60;
+
+    private readonly RateWindow<int> _wrongByPlayer = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
+    private readonly RateWindow<IPAddress> _wrongByAddress = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
 
     private readonly NameCheck _names = NameCheck.Load(options.AssetsPath ?? AssetRoot.Path);
 
@@ -34,8 +43,15 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankB
 
     private Reply AdFree(RuleContext context, AdFreeProto request)
     {
-        if (!options.AdFreeKeys.Matches(request.Key))
+        // While held, the right code is refused too: otherwise the answer would still tell a guess apart.
+        if (_wrongByPlayer.IsHeld(context.Uid, context.Now) || _wrongByAddress.IsHeld(context.Address, context.Now))
             return Reply.Refuse(new AdFree_SProto { Code = Failure, AdFree = context.Player.AdFree });
+        if (!options.AdFreeKeys.Matches(request.Key))
+        {
+            _wrongByPlayer.Count(context.Uid, context.Now);
+            _wrongByAddress.Count(context.Address, context.Now);
+            return Reply.Refuse(new AdFree_SProto { Code = Failure, AdFree = context.Player.AdFree });
+        }
         if (context.Player.AdFree == 1)
             return Reply.Refuse(new AdFree_SProto { Code = Taken, AdFree = 1 });
         context.Player.AdFree = 1;

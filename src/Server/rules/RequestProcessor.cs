@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Server.Store;
@@ -13,7 +14,8 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
     /// The frames to send in order (updates first, the answer last), each a block the caller releases after sending;
     /// null when the player is gone. With a <paramref name="mirror"/> a changed bag goes out as its change (10102).
     /// </summary>
-    public async Task<IReadOnlyList<ByteBlock>?> HandleAsync(int uid, BaseProto request, RuleBook.Route route, BagMirror? mirror = null)
+    public async Task<IReadOnlyList<ByteBlock>?> HandleAsync(int uid, BaseProto request, RuleBook.Route route, BagMirror? mirror = null,
+        IPAddress? address = null)
     {
         var msgId = request.MsgID;
         var reqId = route.ReqId(request);
@@ -23,7 +25,7 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
         {
             var sent = await store.ExecuteAsync(uid, msgId, reqId, player =>
             {
-                var context = new RuleContext(player, data, clock(), uid);
+                var context = new RuleContext(player, data, clock(), uid, address);
                 var reply = route.Decide(context, request);
                 if (reply.Answer.MsgID != msgId + 1)
                     throw new InvalidOperationException($"Rule for {msgId} answered with {reply.Answer.MsgID}.");

@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Server.Game;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
@@ -5,10 +6,13 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Server.Rules;
 
 /// <summary>What a rule may read and change, and the marks that decide which updates precede its answer.</summary>
-public sealed class RuleContext(PlayerState player, GameData data, long now, int uid = 0)
+public sealed class RuleContext(PlayerState player, GameData data, long now, int uid = 0, IPAddress? address = null)
 {
     /// <summary>The id of the player whose request this is.</summary>
     public int Uid { get; } = uid;
+
+    /// <summary>The address the request came from, for limits per address.</summary>
+    public IPAddress Address { get; } = address ?? IPAddress.None;
 
     public PlayerState Player { get; } = player;
     public GameData Data { get; } = data;
