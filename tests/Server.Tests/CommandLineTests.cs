@@ -78,7 +78,7 @@ public sealed class CommandLineTests
     {
         var (_, usage) = CommandLine.Parse(["--help"], null);
         foreach (var option in new[] { "--port", "--db", "--bind", "--assets", "--max-connections", "--max-per-address",
-                     "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction" })
+                     "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction", "--win-budget" })
             Assert.Contains(option, usage);
     }
 }
