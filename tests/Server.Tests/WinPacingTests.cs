@@ -109,9 +109,11 @@ public sealed class WinPacingTests
     {
         // A battle lasts at least the shortest one in real time; the server reads whole seconds and spends the
         // shortest battle rounded down. Results wait while the client is offline, never longer than the cap.
+        // Battles close to the shortest and a small cap, so any second the rule overcharged would drain it.
         const double shortest = 24.65;
-        const int cap = 3600;
-        var battles = Gen.Select(Gen.Double[shortest, shortest + 90], Gen.Bool).List[1, 400];
+        const double longest = shortest + 0.3;
+        const int cap = 120;
+        var battles = Gen.Select(Gen.Double[shortest, longest], Gen.Bool).List[1, 3000];
         battles.Sample(list =>
         {
             var budget = new WinBudget(TimeSpan.FromSeconds(cap));
@@ -123,7 +125,7 @@ public sealed class WinPacingTests
             {
                 now += seconds;
                 held++;
-                if (!online && now + shortest + 90 - offlineSince < cap)
+                if (!online && now + longest - offlineSince < cap)
                     continue;
                 for (; held > 0; held--)
                     if (!budget.TrySpend(player, (long)Math.Floor(now), (int)Math.Floor(shortest)))
