@@ -9,8 +9,8 @@ using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Net;
 
-// Each handler writes its data first, then its tip, then its flags. A record or list that arrives absent
-// counts as empty, so a handler always completes.
+// Each handler writes its data first, then its tip, then its flags. A record or list that arrives absent counts as
+// empty and a null element of a list or map is skipped (Received), so a handler always completes.
 public sealed partial class HallModel
 {
     public const string Improved = "提升成功";
@@ -53,13 +53,13 @@ public sealed partial class HallModel
         role.HangUpTime = msg.HangUpTime;
         role.RoleUpdate(msg.Level, msg.XiuWei);
         WholeBag();
-        role.BagUpdate(msg.Bag ?? new(), false);
-        role.EquipUpdate(msg.Equips ?? new(), true);
+        role.BagUpdate(Received.List(msg.Bag), false);
+        role.EquipUpdate(Received.List(msg.Equips), true);
         var soul = msg.Soul ?? new();
         role.SoulUpdate(soul.SoulLv, soul.SoulExp);
-        role.JingMaiUpdate(msg.JingMai ?? new());
-        role.GenGuUpdate(msg.GenGu ?? new());
-        role.WuXingUpdate(msg.WuXing ?? new());
+        role.JingMaiUpdate(Received.Map(msg.JingMai));
+        role.GenGuUpdate(Received.Map(msg.GenGu));
+        role.WuXingUpdate(Received.Map(msg.WuXing));
         var wing = msg.Wing ?? new();
         role.WingUpdate(wing.Lv, wing.Exp);
         var xiSui = msg.XiSui ?? new();
@@ -68,8 +68,8 @@ public sealed partial class HallModel
         role.YuanShenUpdate(yuanShen.Lv, yuanShen.Exp);
         role.GongFaUpdate(msg.GongFa ?? new());
         role.ADRecordUpdate(msg.ADRecordMSG ?? new());
-        role.LianDanUpdate(msg.LianDan ?? new());
-        role.MiningUpdate(msg.Mining ?? new());
+        role.LianDanUpdate(Received.LianDan(msg.LianDan));
+        role.MiningUpdate(Received.Mining(msg.Mining));
         if (msg.ServerTime >= 1)
             TimeUtils.deltime = msg.ServerTime - TimeUtils.GetTimeInt32();
         mIntoHall = true;
@@ -112,8 +112,8 @@ public sealed partial class HallModel
     {
         var msg = Read<BagUpdateProto>(body);
         WholeBag();
-        Role.BagUpdate(msg.Items ?? new(), false);
-        Role.EquipUpdate(msg.Equips ?? new(), true);
+        Role.BagUpdate(Received.List(msg.Items), false);
+        Role.EquipUpdate(Received.List(msg.Equips), true);
         Role.ADRecordUpdate(msg.ADRecordMSG ?? new());
     }
 
@@ -136,8 +136,8 @@ public sealed partial class HallModel
         }
         bagVersion = msg.Version;
         var role = Role;
-        role.BagUpdate(ItemListChange.Apply(role.BagInfo.Items, msg.Items ?? new(), msg.Removed ?? new()), false);
-        role.EquipUpdate(ItemListChange.Apply(role.EquipInfo.Equips, msg.Equips ?? new(), msg.EquipsRemoved ?? new()), true);
+        role.BagUpdate(ItemListChange.Apply(role.BagInfo.Items, Received.List(msg.Items), msg.Removed ?? new()), false);
+        role.EquipUpdate(ItemListChange.Apply(role.EquipInfo.Equips, Received.List(msg.Equips), msg.EquipsRemoved ?? new()), true);
         role.ADRecordUpdate(msg.ADRecordMSG ?? new());
     }
 
@@ -200,26 +200,26 @@ public sealed partial class HallModel
 
     public void OnRank(ByteBlock body)
     {
-        RankPanel.Ranks = Read<Rank_SProto>(body).Ranks ?? new();
+        RankPanel.Ranks = Received.Ranks(Read<Rank_SProto>(body).Ranks);
         mRank = true;
     }
 
     public void OnReleJingMai(ByteBlock body)
     {
         var msg = Read<RoleJingMai_SProto>(body);
-        Answer(msg.Code == 1, Improved, NotImproved, () => Role.JingMaiUpdate(msg.JingMai ?? new()));
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.JingMaiUpdate(Received.Map(msg.JingMai)));
     }
 
     public void OnRoleGenGu(ByteBlock body)
     {
         var msg = Read<RoleGenGu_SProto>(body);
-        Answer(msg.Code == 1, Improved, NotImproved, () => Role.GenGuUpdate(msg.GenGu ?? new()));
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.GenGuUpdate(Received.Map(msg.GenGu)));
     }
 
     public void OnRoleWuXing(ByteBlock body)
     {
         var msg = Read<RoleWuXing_SProto>(body);
-        Answer(msg.Code == 1, Improved, NotImproved, () => Role.WuXingUpdate(msg.WuXing ?? new()));
+        Answer(msg.Code == 1, Improved, NotImproved, () => Role.WuXingUpdate(Received.Map(msg.WuXing)));
     }
 
     public void OnRoleWing(ByteBlock body)
@@ -248,26 +248,26 @@ public sealed partial class HallModel
 
     public void OnReward(ByteBlock body)
     {
-        RewardPanel.Items = Read<Reward_SProto>(body).Items ?? new();
+        RewardPanel.Items = Received.List(Read<Reward_SProto>(body).Items);
         mRewardPanel = true;
     }
 
     public void OnCrop(ByteBlock body)
     {
         var msg = Read<Crop_SProto>(body);
-        Answer(msg.Code == 1, "种植成功", "种植失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
+        Answer(msg.Code == 1, "种植成功", "种植失败", () => Role.LianDanUpdate(Received.LianDan(msg.LianDanMSG)));
     }
 
     public void OnCropRead(ByteBlock body)
     {
         var msg = Read<CropRead_SProto>(body);
-        Answer(msg.Code == 1, "收获成功", "收获失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
+        Answer(msg.Code == 1, "收获成功", "收获失败", () => Role.LianDanUpdate(Received.LianDan(msg.LianDanMSG)));
     }
 
     public void OnLianDan(ByteBlock body)
     {
         var msg = Read<LianDan_SProto>(body);
-        Answer(msg.Code == 1, "炼制成功", "炼制失败", () => Role.LianDanUpdate(msg.LianDanMSG ?? new()));
+        Answer(msg.Code == 1, "炼制成功", "炼制失败", () => Role.LianDanUpdate(Received.LianDan(msg.LianDanMSG)));
     }
 
     // The common shape of an answer: on success its model write, then the success or failure tip.
@@ -285,7 +285,7 @@ public sealed partial class HallModel
         if (msg.Code != 0)
         {
             Role.MapUpdate(msg.MapID, msg.Star);
-            GameEnd.Items = msg.Items ?? new();
+            GameEnd.Items = Received.List(msg.Items);
             GameEnd.GameStar = msg.Star;
             mIsWin = msg.Star != 0;
         }
@@ -308,7 +308,7 @@ public sealed partial class HallModel
     {
         var msg = Read<GameBaoXiang_SProto>(body);
         if (msg.Code == 1)
-            TreasureBoxPanel.Items = msg.Items ?? new();
+            TreasureBoxPanel.Items = Received.List(msg.Items);
         else
             mTips = "服务器发生错误";
         mBaoXiang = true;
@@ -328,7 +328,7 @@ public sealed partial class HallModel
         var msg = Read<Mining_SProto>(body);
         if (msg.Code != 1)
             return;
-        Role.MiningUpdate(msg.MiningMSG ?? new());
+        Role.MiningUpdate(Received.Mining(msg.MiningMSG));
         if (MinedItemSlot.IsShowItem)
         {
             GetItemTips.Item = msg.MiningItem ?? new();
@@ -340,7 +340,7 @@ public sealed partial class HallModel
     {
         var msg = Read<MiningReceive_SProto>(body);
         if (msg.Code == 1)
-            Role.MiningUpdate(msg.MiningMSG ?? new());
+            Role.MiningUpdate(Received.Mining(msg.MiningMSG));
     }
 
     public void OnSwordSpirit(ByteBlock body) => Answer(Read<SwordSpiritAddExp_SProto>(body).Code == 1, Improved, NotImproved);

@@ -241,6 +241,56 @@ public sealed class HandlerTests
     }
 
     [Fact]
+    public void A_full_state_with_null_elements_completes_without_them()
+    {
+        var hall = new HallModel();
+        var state = FullState();
+        state.Bag.Insert(0, null!);
+        state.Equips.Add(null!);
+        state.JingMai[2] = null!;
+        state.LianDan.Crops[1] = null!;
+        state.LianDan.Crops[2] = new CropMSG { Id = 5001, Time = 99 };
+        state.Mining.MiningReward.Add(null!);
+        Dispatch(hall, state);
+
+        var r = RoleInfo.Instance;
+        Assert.Equal("mIntoHall", RaisedFlags(hall));
+        Assert.Equal(new long[] { 1, 88001 }, r.BagInfo.Items.Select(i => i.Uid));
+        Assert.Equal(900, r.BagInfo.GetItemNum(1));
+        Assert.True(r.BagInfo.TryGetItem(88001, out _));
+        Assert.Equal(88002, Assert.Single(r.EquipInfo.Equips).Uid);
+        Assert.Equal(5, r.JingMaiInfo.GetPosLv(1));
+        Assert.Equal(5001, Assert.Single(r.LianDanInfo.Crops).Value.Id);
+        Assert.Empty(r.MiningInfo.MiningReward);
+        Assert.Equal(1_700_000_123, r.HangUpTime);
+        Assert.Null(Record.Exception(r.PowerUpdate));
+    }
+
+    public static TheoryData<string, BaseProto, Func<int>> ListsWithANull => new()
+    {
+        { "bag update", new BagUpdateProto { Items = { null!, Item(1, 1, 5) }, Equips = { null! } }, () => RoleInfo.Instance.BagInfo.Items.Count + RoleInfo.Instance.EquipInfo.Equips.Count },
+        { "reward", new Reward_SProto { Items = { Item(1, 1, 5), null! } }, () => RewardPanel.Items!.Count },
+        { "battle won", new GameWin_SProto { Code = 1, MapID = 1, Star = 1, Items = { null!, Item(1, 1, 5) } }, () => GameEnd.Items!.Count },
+        { "treasure box", new GameBaoXiang_SProto { Code = 1, Items = { Item(1, 1, 5), null! } }, () => TreasureBoxPanel.Items!.Count },
+        { "rankings", new Rank_SProto { Ranks = { null!, new RankMSG { Ranks = { null!, new RankItemMSG { Equips = { null!, Item(1, 1) } } } } } },
+            () => RankPanel.Ranks!.Single().Ranks.Single().Equips.Count },
+        { "garden", new Crop_SProto { Code = 1, LianDanMSG = new LianDanMSG { Crops = { [1] = null!, [2] = new CropMSG { Id = 5001 } } } },
+            () => RoleInfo.Instance.LianDanInfo.Crops.Count },
+        { "mining", new MiningReceive_SProto { Code = 1, MiningMSG = new MiningMSG { MiningReward = { null!, Item(1, 1) } } },
+            () => RoleInfo.Instance.MiningInfo.MiningReward.Count },
+        { "meridians", new RoleJingMai_SProto { Code = 1, JingMai = { [1] = null!, [2] = new LvExpMSG { Lv = 3 } } },
+            () => RoleInfo.Instance.JingMaiInfo.JingMai.Count },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListsWithANull))]
+    public void A_null_element_of_a_received_list_or_map_is_skipped(string name, BaseProto answer, Func<int> kept)
+    {
+        Dispatch(new HallModel(), answer);
+        Assert.True(kept() == 1, name);
+    }
+
+    [Fact]
     public void A_won_battle_fills_the_result_slots()
     {
         var hall = new HallModel();
