@@ -146,7 +146,7 @@ public sealed class RoleInfo
     }
 
     /// <summary>
-    /// Dispatches the due events, then recomputes power. Each flag is cleared before it is acted on; a listener's
+    /// Dispatches the due events, then recomputes power and, when it changed, says so. Each flag is cleared before it is acted on; a listener's
     /// failure propagates to the caller and leaves later flags raised for the next step.
     /// </summary>
     public void Update()
@@ -169,7 +169,10 @@ public sealed class RoleInfo
         if (mPowerUpdate)
         {
             mPowerUpdate = false;
+            int before = _power;
             PowerUpdate();
+            // the views drawn on "RoleUpdate" above still show the old power
+            if (_power != before) Dispatch(GlobalEventType.PowerUpdate);
         }
     }
 

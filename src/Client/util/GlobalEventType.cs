@@ -11,4 +11,7 @@ public static class GlobalEventType
 
     /// <summary>The alchemy level or the herb garden changed.</summary>
     public const string LianDanUpdate = "LianDanUpdate";
+
+    /// <summary>The combat power was recomputed to a new value, after the other events of the same step.</summary>
+    public const string PowerUpdate = "PowerUpdate";
 }

@@ -71,7 +71,7 @@ public class RoleInfoTests(ModelTables tables) : IClassFixture<ModelTables>
     }
 
     [Fact]
-    public void Update_dispatches_once_per_flag_in_order_and_recomputes_power_after_the_events()
+    public void Update_dispatches_once_per_flag_in_order_then_recomputes_power_and_announces_a_change()
     {
         var events = new List<string>();
         var model = NewRole(events);
@@ -84,11 +84,14 @@ public class RoleInfoTests(ModelTables tables) : IClassFixture<ModelTables>
 
         model.Update();
 
-        Assert.Equal(["RoleUpdate", "BagUpdate", "LianDanUpdate"], events);
-        Assert.All(powerSeen, p => Assert.Equal(0, p));
-        Assert.Equal(500 + 50, model.Power);  // level 2 and soul level 1
+        Assert.Equal(["RoleUpdate", "BagUpdate", "LianDanUpdate", "PowerUpdate"], events);
+        Assert.Equal([0, 0, 0, 500 + 50], powerSeen);  // level 2 and soul level 1
+        Assert.Equal(500 + 50, model.Power);
         model.Update();
-        Assert.Equal(3, events.Count);
+        Assert.Equal(4, events.Count);
+        model.RoleUpdate(2, 7);
+        model.Update();
+        Assert.Equal(["RoleUpdate"], events.Skip(4));  // the same power is not announced again
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public sealed class RolePanel : PanelWindow
             view.OnShow();
         GlobalEvent.Instance.AddEvent(GlobalEventType.RoleUpdate, RoleUpdate);
         GlobalEvent.Instance.AddEvent(GlobalEventType.BagUpdate, BagUpdate);
+        GlobalEvent.Instance.AddEvent(GlobalEventType.PowerUpdate, PowerUpdate);
     }
 
     protected override void OnHide()
@@ -56,6 +57,7 @@ public sealed class RolePanel : PanelWindow
             view.OnHide();
         GlobalEvent.Instance.RemoveEvent(GlobalEventType.RoleUpdate, RoleUpdate);
         GlobalEvent.Instance.RemoveEvent(GlobalEventType.BagUpdate, BagUpdate);
+        GlobalEvent.Instance.RemoveEvent(GlobalEventType.PowerUpdate, PowerUpdate);
     }
 
     public void onTabClick() => c1.SelectedIndex = Math.Clamp(tab.SelectedIndex, 0, c1.PageCount - 1);
@@ -65,6 +67,9 @@ public sealed class RolePanel : PanelWindow
         foreach (var view in Views)
             view.RoleUpdate();
     }
+
+    // cultivation is the one page showing the combat power; the others show their own track's attack
+    public void PowerUpdate() => ComRoleXiuWei.DrawPower();
 
     public void BagUpdate()
     {

@@ -26,9 +26,11 @@ public abstract class SingleTrackView : RaiseTrackView, ITrackView
 
     public override void RoleUpdate()
     {
-        power.SetVar("count", Power().ToString()).FlushVars();
+        DrawPower();
         DrawLevel();
     }
+
+    public void DrawPower() => power.SetVar("count", Power().ToString()).FlushVars();
 
     protected void ShowName(string name) => nameText.SetVar("count", name).FlushVars();
 

@@ -110,6 +110,22 @@ public sealed class RolePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_raised_level_shows_the_new_power_in_the_same_step_it_is_recomputed()
+    {
+        var role = RoleInfo.Instance;
+        role.Update();
+        var panel = Open();
+        var view = View(panel, "RoleXiuWei");
+        int before = role.Power;
+
+        role.RoleUpdate(12, 0);
+        role.Update();
+
+        Assert.True(role.Power > before);
+        Assert.Equal(role.Power.ToString(), view.Child<GTextField>("power").GetVar("count"));
+    }
+
+    [Fact]
     public void Cultivation_beyond_the_table_keeps_the_name_and_bar_but_updates_the_power()
     {
         var panel = Open();
