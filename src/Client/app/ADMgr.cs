@@ -31,6 +31,8 @@ public sealed class ADMgr : MonoSingleton<ADMgr>
     private bool _reward;
     private bool _baoxiang;
     private bool _hangup;
+    // the kind of the latest result that granted nothing, until the main thread reports it
+    private string? _notGranted;
     private SDKCallBackProxy? _callback;
     private int mTime;
 
@@ -39,6 +41,12 @@ public sealed class ADMgr : MonoSingleton<ADMgr>
 
     /// <summary>The game's clock in Unix seconds; tests replace it to check the 15-second rule.</summary>
     public Func<int> Clock { get; set; } = TimeUtils.GetTimeInt32;
+
+    /// <summary>
+    /// On the main thread, with the kind asked for: a result came that grants nothing (a view closed early, or one
+    /// inside the 15-second rule), so the asking window may offer its choices again.
+    /// </summary>
+    public event Action<string>? NotGranted;
 
     protected override void OnStart()
     {
@@ -64,11 +72,14 @@ public sealed class ADMgr : MonoSingleton<ADMgr>
     public void AndroidToGame(string text)
     {
         Log.Info("AndroidToGame " + text);
-        // A view the player closed early is not a reward.
-        if (text.StartsWith(FailurePrefix, StringComparison.Ordinal)) return;
         lock (_lock)
         {
-            if (Clock() < mTime + MinViewSeconds) return;
+            // A view the player closed early is not a reward.
+            if (text.StartsWith(FailurePrefix, StringComparison.Ordinal) || Clock() < mTime + MinViewSeconds)
+            {
+                _notGranted = _rewardType;
+                return;
+            }
             switch (_rewardType)
             {
                 case Rebirth: _rebirth = true; break;
@@ -94,6 +105,8 @@ public sealed class ADMgr : MonoSingleton<ADMgr>
 
     protected override void OnUpdate()
     {
+        var refused = TakeNotGranted();
+        if (refused != null) NotGranted?.Invoke(refused);
         var grant = TakeGrant();
         if (grant == null) return;
         Log.Info("ADMgr grant " + grant);
@@ -112,6 +125,16 @@ public sealed class ADMgr : MonoSingleton<ADMgr>
             case HangUpReward:
                 HallModel.Instance.HangUp(1);
                 break;
+        }
+    }
+
+    private string? TakeNotGranted()
+    {
+        lock (_lock)
+        {
+            var kind = _notGranted;
+            _notGranted = null;
+            return kind;
         }
     }
 

@@ -2,6 +2,7 @@ using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
+using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
@@ -210,6 +211,98 @@ public sealed class BattleWindowTests
         game.StepRealTimeUntil(() => false, 300);
         Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
         Assert.False(battle.IsRun);
+    }
+
+    [Theory]
+    [InlineData(false, 20)] // skipped, however long it played
+    [InlineData(true, 5)] // watched, but reported inside the 15-second rule
+    public void A_box_advertisement_that_grants_nothing_leaves_both_choices_open(bool watched, int seconds)
+    {
+        var host = new RecordingAdHost();
+        ADMgr.Host = host;
+        try
+        {
+            using var game = new BattleGame();
+            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            ADMgr.Instance.Clock = () => now;
+            var battle = game.Start(1);
+            var content = OpenTheBox(game, battle);
+
+            UIDriver.Click(content, "AdRewardBtn");
+            game.Runtime.Step(BattleGame.Frame);
+            UIDriver.Click(content, "AdRewardBtn");
+            UIDriver.Click(content, "SureBtn");
+            Assert.Single(host.Calls, call => call == "LoadAd");
+            now += seconds;
+            if (watched) host.Watched();
+            else host.Skipped();
+            game.Runtime.Step(BattleGame.Frame);
+            game.StepRealTimeUntil(() => false, 300);
+            Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
+            Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+
+            // either choice works again: the advertisement once more after a watched one, else the plain opening
+            if (watched)
+            {
+                UIDriver.Click(content, "AdRewardBtn");
+                Assert.Equal(2, host.Calls.Count(call => call == "LoadAd"));
+                now += 20;
+                host.Watched();
+            }
+            else
+            {
+                UIDriver.Click(content, "SureBtn");
+            }
+            Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+            Assert.NotEmpty(TreasureBoxPanel.Items!);
+            game.StepRealTimeUntil(() => false, 300);
+            Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ADMgr.Host = new DesktopAdHost();
+        }
+    }
+
+    [Fact]
+    public void An_ad_free_opening_dropped_by_the_15_second_rule_leaves_the_plain_opening()
+    {
+        var host = new RecordingAdHost();
+        ADMgr.Host = host;
+        try
+        {
+            using var game = new BattleGame();
+            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            ADMgr.Instance.Clock = () => now;
+            var battle = game.Start(1);
+            // an advertisement asked for a moment ago (and skipped) puts the next result inside the rule
+            ADMgr.Instance.RewardAD(ADMgr.Rebirth);
+            host.Skipped();
+            game.Runtime.Step(BattleGame.Frame);
+            RoleInfo.Instance.AdFree = 1;
+
+            var content = OpenTheBox(game, battle);
+            game.Runtime.Step(BattleGame.Frame);
+            game.StepRealTimeUntil(() => false, 300);
+            Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
+            Assert.Single(host.Calls, call => call == "LoadAd");
+
+            UIDriver.Click(content, "SureBtn");
+            Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+            game.StepRealTimeUntil(() => false, 300);
+            Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ADMgr.Host = new DesktopAdHost();
+        }
+    }
+
+    private static GComponent OpenTheBox(BattleGame game, BattleMain battle)
+    {
+        battle.Enemies.Select(e => e.GetComponent<Enemy>()!).First(e => e.monster_cfg!.Type == MonsterType.TreasureBox).Hit(int.MaxValue);
+        game.Runtime.Step(BattleGame.Frame);
+        return Open<TreasureBoxPanel>(TreasureBoxPanel.View).ContentPane!;
     }
 
     [Fact]

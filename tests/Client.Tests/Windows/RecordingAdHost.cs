@@ -22,4 +22,7 @@ internal sealed class RecordingAdHost : IAdHost
 
     /// <summary>The viewer watched to the end: the host reports it on a thread of its own, as the phone does.</summary>
     public void Watched() => Task.Run(() => Callback!.OnReward("RewardVerify")).Wait();
+
+    /// <summary>The viewer closed the advertisement before its end.</summary>
+    public void Skipped() => Task.Run(() => Callback!.OnReward(ADMgr.FailurePrefix + ": skipped")).Wait();
 }

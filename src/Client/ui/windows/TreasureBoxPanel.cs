@@ -23,6 +23,7 @@ public sealed class TreasureBoxPanel : PanelWindow
     private bool _adAsked;
     private List<ItemMSG>? _itemsBefore;
     private List<ItemMSG>? _shown;
+    private ADMgr? _ads;
 
     public TreasureBoxPanel()
     {
@@ -50,6 +51,8 @@ public sealed class TreasureBoxPanel : PanelWindow
         c1.SelectedIndex = 0;
         SureBtn.OnClick.Set(onSure);
         maskcom.OnClick.Set(OnMask);
+        _ads = ADMgr.Instance;
+        _ads.NotGranted += OnAdNotGranted;
         if (RoleInfo.Instance.IsADFree())
         {
             AdRewardBtn.OnClick.Clear();
@@ -70,9 +73,14 @@ public sealed class TreasureBoxPanel : PanelWindow
         c1.SelectedIndex = 1;
     }
 
-    protected override void OnHide() => BattleMain.Instance?.BaoXiangClose();
+    protected override void OnHide()
+    {
+        if (_ads != null) _ads.NotGranted -= OnAdNotGranted;
+        BattleMain.Instance?.BaoXiangClose();
+    }
 
-    // One opening per box: the first press of either button is the box's only opening; later presses send nothing.
+    // One opening per box: the first press of either button is the box's only opening, and later presses send
+    // nothing, unless its advertisement ended without a grant: then both choices are open again.
     private void onSure()
     {
         if (_openingSent || _adAsked)
@@ -89,6 +97,11 @@ public sealed class TreasureBoxPanel : PanelWindow
             return;
         _adAsked = true;
         ADMgr.Instance.RewardAD(ADMgr.GameBaoXiangReward);
+    }
+
+    private void OnAdNotGranted(string kind)
+    {
+        if (kind == ADMgr.GameBaoXiangReward) _adAsked = false;
     }
 
     private void OnMask() => ViewMgr.Instance.Close(this);
