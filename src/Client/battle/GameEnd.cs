@@ -59,6 +59,9 @@ public sealed class GameEnd : PanelWindow
 
     protected override void OnHide() => Items?.Clear();
 
+    /// <summary>The tripled reward was claimed (or refused): a result is tripled once, so the offer goes.</summary>
+    public void ClaimSettled() => AdRewatdGroup.Visible = false;
+
     /// <summary>Back to the hall when the battle this result belongs to is still on screen; otherwise only closes.</summary>
     private void onSure()
     {

@@ -298,10 +298,13 @@ public sealed partial class HallModel
 
     public void OnGameWinADReward(ByteBlock body)
     {
-        if (Read<GameWinADReward_SProto>(body).Code != 1)
-            return;
-        mTips = "3倍奖励已经发放到背包中";
-        mReward = true;
+        if (Read<GameWinADReward_SProto>(body).Code == 1)
+        {
+            mTips = "3倍奖励已经发放到背包中";
+            mReward = true;
+        }
+        // granted or refused, the claim of this result is over
+        mRewardSettled = true;
     }
 
     public void OnGameBaoXiang(ByteBlock body)

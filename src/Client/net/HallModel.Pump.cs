@@ -38,6 +38,8 @@ public sealed partial class HallModel
         }
         if (Take(ref mRank))
             Windows.Open("RankPanel", null);
+        if (Take(ref mRewardSettled))
+            Windows.RewardClaimSettled();
         // a late answer must not abort a battle started since
         if (Take(ref mReward) && Windows.BattleHasEnded)
             Windows.BackGame();

@@ -25,6 +25,7 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     public bool mGameWin;
     public bool mIsWin;
     public bool mReward;
+    public bool mRewardSettled;
     public bool mBaoXiang;
     public bool mRename;
     public bool mRewardPanel;

@@ -15,6 +15,9 @@ public interface IHallWindows
     /// <summary>Shows the received box contents in the open treasure-box window, if one is open.</summary>
     void TreasureBoxReward();
 
+    /// <summary>Withdraws the tripled-reward offer of the open battle-result window, if one is open.</summary>
+    void RewardClaimSettled();
+
     /// <summary>Shows the mined item in the gained-item pop-up.</summary>
     void ShowGetItemTips();
 

@@ -27,6 +27,12 @@ public sealed class ViewMgrHallWindows : IHallWindows
             box.Reward();
     }
 
+    public void RewardClaimSettled()
+    {
+        if (ViewMgr.Instance.TryGetView(GameEnd.View, out var window) && window is GameEnd result)
+            result.ClaimSettled();
+    }
+
     public void ShowGetItemTips() => GetItemTips.ShowTips();
 
     public void Tips(string text) => TipsMessage.Tips(text);

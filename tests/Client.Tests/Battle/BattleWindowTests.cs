@@ -78,6 +78,37 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
+    public void A_tripled_claim_settled_after_the_battle_was_left_withdraws_the_offer()
+    {
+        var host = new RecordingAdHost();
+        ADMgr.Host = host;
+        try
+        {
+            using var game = new BattleGame();
+            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            ADMgr.Instance.Clock = () => now;
+            game.Runtime.Step(BattleGame.Frame);
+            ViewMgr.Instance.Open(new GameEnd(), true);
+            var content = Open<GameEnd>(GameEnd.View).ContentPane!;
+            Assert.True(content.Child<GButton>("AdRewardBtn").IsDisplayed);
+
+            UIDriver.Click(content, "AdRewardBtn");
+            now += 20;
+            host.Watched();
+            Assert.True(game.StepRealTimeUntil(() => !content.Child<GGroup>("AdRewatdGroup").Visible));
+
+            Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
+            Assert.Same(content, Open<GameEnd>(GameEnd.View).ContentPane);
+            Assert.False(content.Child<GButton>("AdRewardBtn").IsDisplayed);
+            Assert.Single(host.Calls, call => call == "LoadAd");
+        }
+        finally
+        {
+            ADMgr.Host = new DesktopAdHost();
+        }
+    }
+
+    [Fact]
     public void The_main_city_challenge_button_opens_the_chapter_window()
     {
         using var game = new BattleGame();

@@ -126,7 +126,7 @@ public sealed class HandlerTests
                 r => Assert.Equal(ok, r.LianDanInfo.Lv == 3 + code));
             yield return new($"refine {code}", new LianDan_SProto { Code = code, LianDanMSG = garden }, ok ? "炼制成功" : "炼制失败", "",
                 r => Assert.Equal(ok, r.LianDanInfo.Lv == 3 + code));
-            yield return new($"tripled reward {code}", new GameWinADReward_SProto { Code = code }, ok ? "3倍奖励已经发放到背包中" : "", ok ? "mReward" : "");
+            yield return new($"tripled reward {code}", new GameWinADReward_SProto { Code = code }, ok ? "3倍奖励已经发放到背包中" : "", ok ? "mReward,mRewardSettled" : "mRewardSettled");
             yield return new($"idle claim {code}", new HangUp_SProto { Code = code, HangUpTime = 1_700_000_000 + code }, ok ? "" : "领取挂机收益失败", "",
                 r => Assert.Equal(ok, r.HangUpTime == 1_700_000_000 + code));
             yield return new($"mining collect {code}", new MiningReceive_SProto { Code = code, MiningMSG = new MiningMSG { MiningTime = 600 + code } }, "", "",
@@ -152,7 +152,7 @@ public sealed class HandlerTests
     internal static string RaisedFlags(HallModel h) => string.Join(",", new (string, bool)[]
     {
         ("mIsCreate", h.mIsCreate), ("mIntoHall", h.mIntoHall), ("mRename", h.mRename), ("mRank", h.mRank),
-        ("mReward", h.mReward), ("mGameWin", h.mGameWin), ("mBaoXiang", h.mBaoXiang), ("mRewardPanel", h.mRewardPanel),
+        ("mReward", h.mReward), ("mRewardSettled", h.mRewardSettled), ("mGameWin", h.mGameWin), ("mBaoXiang", h.mBaoXiang), ("mRewardPanel", h.mRewardPanel),
         ("mGetItemTips", h.mGetItemTips),
     }.Where(f => f.Item2).Select(f => f.Item1));
 

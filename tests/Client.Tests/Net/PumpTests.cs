@@ -24,7 +24,7 @@ public sealed class PumpTests : IDisposable
         windows.BattleHasEnded = true;
         RoleInfo.Instance.Uid = 5150;
         hall.mTips = "强化成功";
-        hall.mGetItemTips = hall.mRewardPanel = hall.mBaoXiang = hall.mGameWin = hall.mReward = true;
+        hall.mGetItemTips = hall.mRewardPanel = hall.mBaoXiang = hall.mGameWin = hall.mReward = hall.mRewardSettled = true;
         hall.mRank = hall.mRename = hall.mIntoHall = hall.mIsCreate = true;
         hall.mIsWin = true;
 
@@ -35,6 +35,7 @@ public sealed class PumpTests : IDisposable
             "close ConnectionPanel", "close NetClosePanel", "open MainCity",
             "close PlayerInfoPanel", "close RenamePanel",
             "open RankPanel",
+            "reward claim settled",
             "back game",
             "open GameEnd True",
             "treasure box reward",

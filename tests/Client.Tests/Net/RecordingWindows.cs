@@ -27,6 +27,8 @@ sealed class RecordingWindows : IHallWindows
 
     public void TreasureBoxReward() => Add("treasure box reward");
 
+    public void RewardClaimSettled() => Add("reward claim settled");
+
     public void ShowGetItemTips() => Add("get item tips");
 
     public void Tips(string text) => Add("tips " + text);
