@@ -2,7 +2,6 @@ using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
@@ -80,32 +79,23 @@ public sealed class BattleWindowTests
     [Fact]
     public void A_tripled_claim_settled_after_the_battle_was_left_withdraws_the_offer()
     {
-        var host = new RecordingAdHost();
-        ADMgr.Host = host;
-        try
-        {
-            using var game = new BattleGame();
-            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            ADMgr.Instance.Clock = () => now;
-            game.Runtime.Step(BattleGame.Frame);
-            ViewMgr.Instance.Open(new GameEnd(), true);
-            var content = Open<GameEnd>(GameEnd.View).ContentPane!;
-            Assert.True(content.Child<GButton>("AdRewardBtn").IsDisplayed);
+        using var ads = new RecordedAds();
+        using var game = new BattleGame();
+        ads.Attach();
+        game.Runtime.Step(BattleGame.Frame);
+        ViewMgr.Instance.Open(new GameEnd(), true);
+        var content = Open<GameEnd>(GameEnd.View).ContentPane!;
+        Assert.True(content.Child<GButton>("AdRewardBtn").IsDisplayed);
 
-            UIDriver.Click(content, "AdRewardBtn");
-            now += 20;
-            host.Watched();
-            Assert.True(game.StepRealTimeUntil(() => !content.Child<GGroup>("AdRewatdGroup").Visible));
+        UIDriver.Click(content, "AdRewardBtn");
+        ads.Now += 20;
+        ads.Host.Watched();
+        Assert.True(game.StepRealTimeUntil(() => !content.Child<GGroup>("AdRewatdGroup").Visible));
 
-            Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
-            Assert.Same(content, Open<GameEnd>(GameEnd.View).ContentPane);
-            Assert.False(content.Child<GButton>("AdRewardBtn").IsDisplayed);
-            Assert.Single(host.Calls, call => call == "LoadAd");
-        }
-        finally
-        {
-            ADMgr.Host = new DesktopAdHost();
-        }
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
+        Assert.Same(content, Open<GameEnd>(GameEnd.View).ContentPane);
+        Assert.False(content.Child<GButton>("AdRewardBtn").IsDisplayed);
+        Assert.Single(ads.Host.Calls, call => call == "LoadAd");
     }
 
     [Fact]
@@ -249,84 +239,66 @@ public sealed class BattleWindowTests
     [InlineData(true, 5)] // watched, but reported inside the 15-second rule
     public void A_box_advertisement_that_grants_nothing_leaves_both_choices_open(bool watched, int seconds)
     {
-        var host = new RecordingAdHost();
-        ADMgr.Host = host;
-        try
-        {
-            using var game = new BattleGame();
-            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            ADMgr.Instance.Clock = () => now;
-            var battle = game.Start(1);
-            var content = OpenTheBox(game, battle);
+        using var ads = new RecordedAds();
+        using var game = new BattleGame();
+        ads.Attach();
+        var battle = game.Start(1);
+        var content = OpenTheBox(game, battle);
 
+        UIDriver.Click(content, "AdRewardBtn");
+        game.Runtime.Step(BattleGame.Frame);
+        UIDriver.Click(content, "AdRewardBtn");
+        UIDriver.Click(content, "SureBtn");
+        Assert.Single(ads.Host.Calls, call => call == "LoadAd");
+        ads.Now += seconds;
+        if (watched) ads.Host.Watched();
+        else ads.Host.Skipped();
+        game.Runtime.Step(BattleGame.Frame);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+
+        // either choice works again: the advertisement once more after a watched one, else the plain opening
+        if (watched)
+        {
             UIDriver.Click(content, "AdRewardBtn");
-            game.Runtime.Step(BattleGame.Frame);
-            UIDriver.Click(content, "AdRewardBtn");
+            Assert.Equal(2, ads.Host.Calls.Count(call => call == "LoadAd"));
+            ads.Now += 20;
+            ads.Host.Watched();
+        }
+        else
+        {
             UIDriver.Click(content, "SureBtn");
-            Assert.Single(host.Calls, call => call == "LoadAd");
-            now += seconds;
-            if (watched) host.Watched();
-            else host.Skipped();
-            game.Runtime.Step(BattleGame.Frame);
-            game.StepRealTimeUntil(() => false, 300);
-            Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
-            Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
-
-            // either choice works again: the advertisement once more after a watched one, else the plain opening
-            if (watched)
-            {
-                UIDriver.Click(content, "AdRewardBtn");
-                Assert.Equal(2, host.Calls.Count(call => call == "LoadAd"));
-                now += 20;
-                host.Watched();
-            }
-            else
-            {
-                UIDriver.Click(content, "SureBtn");
-            }
-            Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
-            Assert.NotEmpty(TreasureBoxPanel.Items!);
-            game.StepRealTimeUntil(() => false, 300);
-            Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
         }
-        finally
-        {
-            ADMgr.Host = new DesktopAdHost();
-        }
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        Assert.NotEmpty(TreasureBoxPanel.Items!);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_ad_free_opening_dropped_by_the_15_second_rule_leaves_the_plain_opening()
     {
-        var host = new RecordingAdHost();
-        ADMgr.Host = host;
-        try
-        {
-            using var game = new BattleGame();
-            int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            ADMgr.Instance.Clock = () => now;
-            var battle = game.Start(1);
-            // an advertisement asked for a moment ago (and skipped) puts the next result inside the rule
-            ADMgr.Instance.RewardAD(ADMgr.Rebirth);
-            host.Skipped();
-            game.Runtime.Step(BattleGame.Frame);
-            RoleInfo.Instance.AdFree = 1;
+        using var ads = new RecordedAds();
+        using var game = new BattleGame();
+        ads.Attach();
+        var battle = game.Start(1);
+        // an advertisement asked for a moment ago (and skipped) puts the next result inside the rule
+        ADMgr.Instance.RewardAD(ADMgr.Rebirth);
+        ads.Host.Skipped();
+        game.Runtime.Step(BattleGame.Frame);
+        RoleInfo.Instance.AdFree = 1;
 
-            var content = OpenTheBox(game, battle);
-            game.Runtime.Step(BattleGame.Frame);
-            game.StepRealTimeUntil(() => false, 300);
-            Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
-            Assert.Single(host.Calls, call => call == "LoadAd");
+        var content = OpenTheBox(game, battle);
+        game.Runtime.Step(BattleGame.Frame);
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
+        Assert.Single(ads.Host.Calls, call => call == "LoadAd");
 
-            UIDriver.Click(content, "SureBtn");
-            Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
-            game.StepRealTimeUntil(() => false, 300);
-            Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
-        }
-        finally
-        {
-            ADMgr.Host = new DesktopAdHost();
-        }
+        UIDriver.Click(content, "SureBtn");
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        game.StepRealTimeUntil(() => false, 300);
+        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
     }
 
     private static GComponent OpenTheBox(BattleGame game, BattleMain battle)
