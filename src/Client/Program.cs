@@ -25,41 +25,58 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        return Run(options);
+    }
 
+    /// <summary>
+    /// Opens the window and runs the game until it closes. The embedded server starts on another thread beside the
+    /// first frames; connection attempts wait for it (<see cref="GameSettings.ServerStart"/>). <paramref name="started"/>
+    /// sees the runtime before its first frame (a benchmark times that frame).
+    /// </summary>
+    public static int Run(LaunchOptions options, Action<Runtime>? started = null)
+    {
         using var backend = new RaylibBackend(new RaylibBackendOptions { Title = "万仞仙途 Vantrel" });
         using var runtime = new Runtime(backend, new RuntimeOptions { AssetsRoot = AssetRoot.Path });
         GameSettings.HostOverride = options.Server;
         if (options.AdSeconds is { } seconds && ADMgr.Host is DesktopAdHost desktop) desktop.Seconds = seconds;
 
-        GameServer? server = null;
+        Task<GameServer?>? server = null;
+        var failed = false;
         if (GameSettings.RemoteHost == null)
         {
             string database = Path.Combine(runtime.DataDirectory, "server.db");
-            try
+            int port = GameSettings.Port;
+            server = Task.Run(() => EmbeddedServer.StartUnlessListening(port, database, line => Log.Info("server: " + line)));
+            GameSettings.ServerStart = server;
+            server.ContinueWith(start =>
             {
-                server = EmbeddedServer.StartUnlessListening(GameSettings.Port, database, line => Log.Info("server: " + line));
-            }
-            catch (ServerStartException e)
-            {
-                Log.Error("the game server could not start: " + e.Message);
-                Console.Error.WriteLine("The game server could not start: " + e.Message);
-                return 1;
-            }
-            Log.Info(server == null
-                ? $"using the game server already listening on {GameSettings.LocalHost}:{GameSettings.Port}"
-                : $"game server started on {GameSettings.LocalHost}:{server.Port}, database {database}");
+                if (start.Exception?.InnerException is { } e)
+                {
+                    Log.Error("the game server could not start: " + e.Message);
+                    Console.Error.WriteLine("The game server could not start: " + e.Message);
+                    failed = true;
+                    runtime.Quit();
+                    return;
+                }
+                Log.Info(start.Result == null
+                    ? $"using the game server already listening on {GameSettings.LocalHost}:{port}"
+                    : $"game server started on {GameSettings.LocalHost}:{start.Result.Port}, database {database}");
+            }, TaskScheduler.Default);
         }
 
         try
         {
             GameComponents.Register(runtime.Registry);
             runtime.LoadScene("Scenes/SampleScene");
+            started?.Invoke(runtime);
             runtime.Run();
         }
         finally
         {
-            server?.Dispose();
+            // a window closed before the server was up still stops that server
+            if (server != null && server.Wait(TimeSpan.FromSeconds(30)) && server.IsCompletedSuccessfully)
+                server.Result?.Dispose();
         }
-        return 0;
+        return Volatile.Read(ref failed) ? 1 : 0;
     }
 }

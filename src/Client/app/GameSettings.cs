@@ -20,6 +20,12 @@ public static class GameSettings
     /// <summary>The host chosen on the command line for this run; null uses the stored one.</summary>
     public static string? HostOverride { get; set; }
 
+    /// <summary>
+    /// The start of the embedded server, which runs beside the first frames; a connection attempt waits for it, so
+    /// nothing reaches the port before the server listens there. Complete when no server is started here.
+    /// </summary>
+    public static Task ServerStart { get; set; } = Task.CompletedTask;
+
     /// <summary>The game server's port (a test's own server may listen elsewhere).</summary>
     public static int Port { get; set; } = DefaultPort;
 

@@ -121,6 +121,8 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         {
             try
             {
+                // the embedded server may still be starting beside the first frames; a refused attempt would wait a heartbeat
+                GameSettings.ServerStart.Wait();
                 client.Connect();
             }
             catch (Exception e)

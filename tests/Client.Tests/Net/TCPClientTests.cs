@@ -1,3 +1,4 @@
+using Vantrel.Client.App;
 using Vantrel.Client.Net;
 using Vantrel.Engine;
 using Vantrel.Shared.Proto;
@@ -129,6 +130,28 @@ public sealed class TCPClientTests : IDisposable
         Assert.True(LoopbackPeer.ClosedByClient(s));
         Thread.Sleep(1300);
         Assert.Equal(1, peer.AcceptedCount);
+    }
+
+    [Fact]
+    public void No_connection_is_tried_before_the_embedded_server_has_started_and_the_first_follows_at_once()
+    {
+        var start = new TaskCompletionSource();
+        GameSettings.ServerStart = start.Task;
+        try
+        {
+            Assert.False(game.StepUntil(() => peer.AcceptedCount > 0, 600));
+            Assert.True(game.Client.Connecting);
+
+            start.SetResult();
+            // well before the heartbeat step would try again
+            Assert.True(game.StepUntil(() => game.Client.Online, 1500));
+            Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(peer.Next())));
+            Assert.Equal(1, peer.AcceptedCount);
+        }
+        finally
+        {
+            GameSettings.ServerStart = Task.CompletedTask;
+        }
     }
 
     [Fact]
