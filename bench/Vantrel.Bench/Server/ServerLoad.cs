@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime;
 using Vantrel.Server;
+using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Shared.Proto;
 
@@ -18,7 +19,9 @@ public static class ServerLoad
 {
     public const string Usage =
         "server-load [--players 1000] [--seconds 20] [--interval 100] [--writes-per-transaction N (default: 1, then 64)] " +
-        "[--port P (external server, started with --win-budget 0 --new-players-per-hour 0)] [--assets DIR]";
+        "[--port P (external server, started with --win-budget 0 --new-players-per-hour 0)] [--assets DIR] " +
+        "[--bag RECORDS (seeded players with bags of that size)] " +
+        "[--bag-changes whole|delta|both (default both: clients that take whole bags, then clients that apply changes)]";
 
     public static int Run(string[] args)
     {
@@ -30,6 +33,8 @@ public static class ServerLoad
         }
         if (settings.Port != 0)
             return Drive(settings, settings.Port);
+        if (settings.Bag is { } records)
+            return RunBags(settings, records);
         // One transaction per request first, then shared commits, on fresh databases in the same run.
         var batches = settings.WritesPerTransaction is { } given ? [given] : new[] { 1, 64 };
         var worst = 0;
@@ -41,15 +46,32 @@ public static class ServerLoad
         return worst;
     }
 
-    private static int RunInProcess(LoadSettings settings, int writesPerTransaction)
+    /// <summary>Seeded players with large bags, once with whole bag updates and once with bag changes, each on a fresh copy.</summary>
+    private static int RunBags(LoadSettings settings, int records)
+    {
+        var modes = settings.BagChanges switch { "whole" => new[] { false }, "delta" => [true], _ => [false, true] };
+        var worst = 0;
+        foreach (var delta in modes)
+        {
+            Console.WriteLine($"== in-process server, bags of {records} records, {(delta ? "clients apply bag changes" : "whole bag updates")}");
+            worst = Math.Max(worst, RunInProcess(settings with { Delta = delta }, settings.WritesPerTransaction ?? 64,
+                (path, data) => BagSeeding.Create(path, data, settings.Players, records)));
+        }
+        return worst;
+    }
+
+    private static int RunInProcess(LoadSettings settings, int writesPerTransaction, Func<string, GameData, int[]>? seed = null)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-load-").FullName;
         try
         {
+            var path = Path.Combine(folder, "load.db");
+            var data = GameDataLoader.Load(settings.Assets);
+            var seeded = seed?.Invoke(path, data);
             using var server = GameServer.Start(new ServerOptions
             {
                 Port = 0,
-                DatabasePath = Path.Combine(folder, "load.db"),
+                DatabasePath = path,
                 AssetsPath = settings.Assets,
                 MaxConnections = settings.Players + 16,
                 MaxConnectionsPerAddress = settings.Players + 16,
@@ -58,8 +80,8 @@ public static class ServerLoad
                 WritesPerTransaction = writesPerTransaction,
                 // each simulated player reports far faster than battles can be played
                 WinBudget = TimeSpan.Zero,
-            });
-            return Drive(settings, server.Port);
+            }, data);
+            return Drive(settings, server.Port, seeded);
         }
         finally
         {
@@ -67,16 +89,16 @@ public static class ServerLoad
         }
     }
 
-    private static int Drive(LoadSettings settings, int port)
+    private static int Drive(LoadSettings settings, int port, int[]? seeded = null)
     {
         Console.WriteLine($"players {settings.Players}, {settings.Seconds} s, one battle report per player every " +
                           $"{settings.IntervalMs} ms, server on 127.0.0.1:{port}");
         var players = Enumerable.Range(0, settings.Players).Select(i => new SimulatedPlayer(i)).ToArray();
         var loginClock = Stopwatch.StartNew();
-        Task.WaitAll(players.Select(player => player.LogInAsync(port)).ToArray());
+        Task.WaitAll(players.Select((player, i) => player.LogInAsync(port, seeded?[i] ?? 0, settings.Delta)).ToArray());
         loginClock.Stop();
         var logins = players.SelectMany(player => player.LoginLatencies).ToList();
-        Console.WriteLine($"logins: {players.Length} new players in {loginClock.Elapsed.TotalSeconds:F2} s, " +
+        Console.WriteLine($"logins: {players.Length} {(seeded is null ? "new" : "seeded")} players in {loginClock.Elapsed.TotalSeconds:F2} s, " +
                           Percentiles(logins));
 
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
@@ -101,7 +123,8 @@ public static class ServerLoad
         Console.WriteLine("latency: " + Percentiles(latencies));
         foreach (var (name, count) in mix)
             Console.WriteLine($"  {name,-28} {count,9}  {count / seconds,8:F0}/s");
-        Console.WriteLine($"messages received incl. bag updates: {players.Sum(player => player.Received)}");
+        Console.WriteLine($"messages received incl. bag updates: {players.Sum(player => player.Received)}, " +
+                          $"{players.Sum(player => player.ReceivedBytes) / seconds / 1e6:F1} MB/s");
         Console.WriteLine($"garbage collections (gen 0/1/2): {GC.CollectionCount(0) - gcBefore.Item1}/" +
                           $"{GC.CollectionCount(1) - gcBefore.Item2}/{GC.CollectionCount(2) - gcBefore.Item3}, paused " +
                           $"{(GC.GetTotalPauseDuration() - gcBefore.Item4).TotalMilliseconds:F0} ms in all " +
@@ -119,7 +142,7 @@ public static class ServerLoad
     }
 
     private sealed record LoadSettings(int Players, int Seconds, int IntervalMs, int Port, string? Assets,
-        int? WritesPerTransaction)
+        int? WritesPerTransaction, int? Bag = null, string BagChanges = "both", bool Delta = false)
     {
         public static LoadSettings? Parse(string[] args)
         {
@@ -136,6 +159,8 @@ public static class ServerLoad
                     "--assets" => settings with { Assets = value },
                     "--writes-per-transaction" when int.TryParse(value, out var n) && n > 0 =>
                         settings with { WritesPerTransaction = n },
+                    "--bag" when int.TryParse(value, out var n) && n is > 0 and <= 100_000 => settings with { Bag = n },
+                    "--bag-changes" when value is "whole" or "delta" or "both" => settings with { BagChanges = value },
                     _ => null,
                 };
                 if (settings is null)
@@ -158,13 +183,17 @@ public static class ServerLoad
         public long Triples { get; private set; }
         public long Heartbeats { get; private set; }
         public long Received { get; private set; }
+        public long ReceivedBytes { get; private set; }
         public int Failures { get; private set; }
 
-        public async Task LogInAsync(int port)
+        /// <summary>Logs in as a seeded player (or as a new one for uid 0), saying whether bag changes are applied.</summary>
+        public async Task LogInAsync(int port, int uid, bool delta)
         {
             await _socket.ConnectAsync(IPAddress.Loopback, port);
             var start = Stopwatch.GetTimestamp();
-            await SendAsync(new LoginProto());
+            await SendAsync(uid == 0
+                ? new LoginProto { BagDelta = delta ? 1 : 0 }
+                : new LoginProto { Uid = uid, UidKey = BagSeeding.Key, BagDelta = delta ? 1 : 0 });
             await ReceiveUntilAsync(ProtoMSG.IntoHall, CancellationToken.None);
             LoginLatencies.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
@@ -174,6 +203,7 @@ public static class ServerLoad
             // Spread the players over the interval so they do not all report in the same millisecond.
             var next = Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * (intervalMs / 1000.0) * (index % 100) / 100);
             var lastBeat = Stopwatch.GetTimestamp();
+            ReceivedBytes = 0; // the run's traffic, not the login's
             var interval = (long)(Stopwatch.Frequency * (intervalMs / 1000.0));
             try
             {
@@ -231,6 +261,7 @@ public static class ServerLoad
                 while (_frames.TryRead(out var body))
                 {
                     Received++;
+                    ReceivedBytes += FrameReader.HeaderBytes + body.Length;
                     if (MessageCodec.PeekId(body.Span) == id)
                         return;
                 }
