@@ -26,9 +26,9 @@ internal static class SampleMessages
         return state;
     }
 
-    public static BagUpdateProto BagUpdate() => new()
+    public static BagUpdateProto BagUpdate(int records = 200) => new()
     {
-        Items = Items(200, 1),
+        Items = Items(records, 1),
         Equips = Items(4, 5000),
         ADRecordMSG = new ADRecordMSG { ADCount = 7, ADTotal = 130, ADMax = 20 },
     };
