@@ -21,6 +21,8 @@ public sealed class GongFaItem : GComponent
     private GButton UpBtn = null!;
     private CostGrid cost = null!;
     private Controller c1 = null!;
+    // The quality colours range from white to deep blue: the name plate is dark or light by grade so each reads.
+    private Controller grade = null!;
 
     public int GongFaId;
 
@@ -33,6 +35,7 @@ public sealed class GongFaItem : GComponent
         UpBtn = Child<GButton>("UpBtn");
         cost = Child<CostGrid>("cost");
         c1 = Ctrl("c1");
+        grade = Ctrl("grade");
         UpBtn.OnClick.Add(OnUp);
     }
 
@@ -45,6 +48,7 @@ public sealed class GongFaItem : GComponent
         }
         cfg = row;
         gfname.Text = StrUtils.GetQualityColorStr(row.Name + "(" + GradeWord(row.Grade) + ")", row.Grade);
+        grade.SelectedIndex = Math.Clamp(row.Grade, 0, grade.PageCount - 1);
         power.SetVar("count", row.Atk.ToString()).FlushVars();
         cost.ItemId = CostItem;
         cost.NeedNum = row.Num;

@@ -2,6 +2,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Client.Util;
+using Vantrel.Engine.Tests.UI.Layout;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;
@@ -39,6 +40,23 @@ public sealed class SkillPanelTests
         Assert.Equal(0, first.Ctrl("c1").SelectedIndex);
         game.Runtime.Step(SkillGame.Frame);
         Assert.Contains(game.Backend.LastFrameTexts, text => text.Contains(rows[0].Name + "(凡)"));
+    }
+
+    [Fact]
+    public void Every_grade_of_technique_name_stands_out_from_the_plate_behind_it()
+    {
+        using var game = new SkillGame(pages: 1, feathers: 0);
+        var faults = new List<string>();
+        var grades = Gongfa_cfg.GetAll().GroupBy(r => r.Grade).Select(g => g.First()).ToList();
+        Assert.Superset(new HashSet<int> { 1, 2, 3, 4, 5 }, grades.Select(r => r.Grade).ToHashSet());
+        foreach (var technique in grades)
+        {
+            var row = (GongFaItem)UIPackage.CreateObject("Res", "GongFaItem")!;
+            row.GongFaId = technique.ID;
+            row.OnReader();
+            faults.AddRange(LayoutRules.LowContrast(row, new HashSet<string>()).Select(f => $"grade {technique.Grade}: {f}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

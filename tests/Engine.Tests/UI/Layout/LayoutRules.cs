@@ -116,9 +116,8 @@ internal static class LayoutRules
             foreach (var colour in colours)
             {
                 var shown = Contrast.Over(colour, back.Value, alpha);
+                // An outline is one window pixel thin at the default size: the fill itself has to stand out.
                 var ratio = Contrast.Ratio(shown, back.Value);
-                // An outline rings every glyph, so the fill only has to stand out from the outline.
-                if (text.Style.Outline is { } outline) ratio = Math.Max(ratio, Contrast.Ratio(shown, Contrast.Over(outline, back.Value, alpha)));
                 if (ratio < Contrast.Minimum)
                     yield return $"{Key(text)}: {colour} on {back.Value} is {ratio:0.0}:1";
             }

@@ -28,9 +28,11 @@ public sealed class ShippedLayoutTests
     [
     ];
 
-    /// <summary>Texts drawn over something the check cannot see but that is dark or light enough.</summary>
+    /// <summary>Texts whose colour the package does not give, checked where the game fills them.</summary>
     private static readonly HashSet<string> ContrastSeenElsewhere =
     [
+        // Coloured by grade in code, on a plate chosen by grade: the skill window's tests check every grade.
+        "GongFaItem:gfname",
     ];
 
     public static TheoryData<string> Packages() => ShippedPackageTests.Packages();
