@@ -46,6 +46,22 @@ public sealed class RenamePanelTests : IDisposable
         Assert.True(_game.IsOpen(RenamePanel.View));
     }
 
+    [Fact]
+    public void The_rejection_notice_never_covers_the_confirm_button()
+    {
+        var rename = OpenRename();
+        Confirm(rename, "甲乙");
+        var button = UIDriver.Get(rename, "SureBtn").GlobalRect;
+        var frames = 0;
+        while (_game.IsOpen("TipsMessage") && frames++ < 600)
+        {
+            var notice = _game.View("TipsMessage").ContentPane!.Child<GObject>("bg");
+            if (notice.Alpha > 0.1f) Assert.False(notice.GlobalRect.Overlaps(button), $"the notice at {notice.GlobalRect} covers the button at {button}");
+            _game.Runtime.Step(1f / 60);
+        }
+        Assert.InRange(frames, 2, 599);
+    }
+
     [Theory]
     [InlineData("甲乙丙")]
     [InlineData("一二三四五六七八九十壹贰")]

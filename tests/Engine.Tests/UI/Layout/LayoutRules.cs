@@ -71,7 +71,7 @@ internal static class LayoutRules
         }
     }
 
-    /// <summary>Pairs of shown interactive objects (buttons, inputs, lists and their cells) that overlap.</summary>
+    /// <summary>Pairs of shown interactive objects (buttons, inputs, clickable texts, lists and their cells) that overlap.</summary>
     public static IEnumerable<string> Overlaps(GComponent top, ISet<string> allowed)
     {
         var hits = new List<(GObject Obj, Rect Rect)>();
@@ -93,11 +93,38 @@ internal static class LayoutRules
             var r = o.GlobalRect;
             if (clip is { } c) r = r.Intersect(c);
             if (r.Width <= 0 || r.Height <= 0) return;
-            if (o != top && o is GButton or GTextInput or GList) hits.Add((o, r));
+            if (o != top && o is GButton or GTextInput or GList or GTextField { Touchable: true }) hits.Add((o, r));
             if (o is GButton or GTextInput || o is not GComponent com) return;
             var inner = Clip(com, clip);
             foreach (var child in com.Children) Collect(child, inner);
         }
+    }
+
+    /// <summary>
+    /// Shown text fields laid partly over a picture (a loader) drawn before them in the same component; a picture
+    /// under the whole text (a frame, a glow) is its background, not a clash.
+    /// </summary>
+    public static IEnumerable<string> TextsOverPictures(GComponent top, ISet<string> allowed)
+    {
+        foreach (var parent in Components(top))
+        {
+            if (!parent.OnTree(top)) continue;
+            var pictures = new List<GObject>();
+            foreach (var c in parent.Children)
+            {
+                if (!c.IsDisplayed) continue;
+                if (c is GLoader) pictures.Add(c);
+                if (c is not GTextField text || allowed.Contains(Key(text))) continue;
+                var box = Box(text);
+                foreach (var p in pictures)
+                {
+                    var common = box.Intersect(Box(p));
+                    if (common.Width > 1 && common.Height > 1 && common != box) yield return $"{Key(text)} {Show(box)} lies over {Key(p)} {Show(Box(p))}";
+                }
+            }
+        }
+
+        static Rect Box(GObject o) => o.LocalTransform(UITransform.Identity).Apply(new Rect(0, 0, o.Width, o.Height));
     }
 
     /// <summary>Shown texts whose colours stand out less than the minimum from the plain fill behind them.</summary>

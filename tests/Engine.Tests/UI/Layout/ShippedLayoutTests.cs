@@ -28,6 +28,15 @@ public sealed class ShippedLayoutTests
     [
     ];
 
+    /// <summary>Texts meant to lie over a picture.</summary>
+    private static readonly HashSet<string> TextOverPicture =
+    [
+        // Health numbers and names ride on the edge of the battle figures and their effects.
+        "BattleBoss:hp", "BattleEnemy:hp", "BattleEnemy:title",
+        // The gained-item title shines through the rays behind the item.
+        "GetItemTips:title",
+    ];
+
     /// <summary>Texts whose colour the package does not give, checked where the game fills them.</summary>
     private static readonly HashSet<string> ContrastSeenElsewhere =
     [
@@ -51,6 +60,11 @@ public sealed class ShippedLayoutTests
     [MemberData(nameof(Packages))]
     public void Interactive_children_do_not_overlap(string package) =>
         Check(package, (top, faults) => faults.UnionWith(LayoutRules.Overlaps(top, MayOverlap)));
+
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void Texts_do_not_lie_over_pictures(string package) =>
+        Check(package, (top, faults) => faults.UnionWith(LayoutRules.TextsOverPictures(top, TextOverPicture)));
 
     [Theory]
     [MemberData(nameof(Packages))]
