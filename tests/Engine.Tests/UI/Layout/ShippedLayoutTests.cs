@@ -3,8 +3,8 @@ using Vantrel.Engine.UI;
 namespace Vantrel.Engine.Tests.UI.Layout;
 
 /// <summary>
-/// Every component of every shipped package, in every page of its controllers: texts large enough and standing out
-/// from plain fills behind them, children inside their parents, interactive children apart.
+/// Every component of every shipped package, in every page of its controllers: texts large enough, clear of pictures
+/// and standing out from plain fills behind them, children inside their parents, interactive children apart.
 /// </summary>
 public sealed class ShippedLayoutTests
 {
