@@ -138,8 +138,9 @@ internal static class LayoutRules
             if (allowed.Contains(Key(text))) continue;
             var back = Backdrop(below, x, y);
             if (back == null) continue;
-            var colours = TextMarkup.Parse(text.Text.Length > 0 ? text.Text : " ", text.UbbEnabled)
-                .SelectMany(s => s.Colors ?? [text.Color]).Distinct();
+            // Blank pieces (a trailing line break) show no ink; a text still empty shows its own colour once filled.
+            var colours = TextMarkup.Parse(text.Text, text.UbbEnabled).Where(s => !string.IsNullOrWhiteSpace(s.Text))
+                .SelectMany(s => s.Colors ?? [text.Color]).DefaultIfEmpty(text.Color).Distinct();
             foreach (var colour in colours)
             {
                 var shown = Contrast.Over(colour, back.Value, alpha);
