@@ -10,7 +10,8 @@ public static class CommandLine
         "[--max-connections N] [--max-per-address N] [--new-players-per-hour N (0: no limit; default " +
         ServerOptions.DefaultNewPlayersPerHour + ")] [--adfree-keys-file FILE] " +
         "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)] " +
-        "[--win-budget SECONDS (battle time a player's wins may draw on at once, default 86400; 0 turns pacing off)]";
+        "[--win-budget SECONDS (battle time a player's wins may draw on at once, default " +
+        ServerOptions.DefaultWinBudgetSeconds + "; 0 turns pacing off)]";
 
     /// <summary>Largest gift-code file read.</summary>
     public const int MaxKeysFileBytes = 1024 * 1024;

@@ -66,7 +66,10 @@ public sealed record ServerOptions
     /// Most battle time a player's win budget holds; zero turns win pacing off (load tests). It must cover the longest
     /// stretch a client plays offline, as those wins arrive together when it reconnects.
     /// </summary>
-    public TimeSpan WinBudget { get; init; } = TimeSpan.FromHours(24);
+    public TimeSpan WinBudget { get; init; } = TimeSpan.FromSeconds(DefaultWinBudgetSeconds);
+
+    /// <summary>A day: a client that plays offline that long still has every win credited on reconnection.</summary>
+    public const int DefaultWinBudgetSeconds = 24 * 60 * 60;
 
     /// <summary>How long a computed ranking board is served before it is computed again from the stored players.</summary>
     public TimeSpan RankingsMaxAge { get; init; } = TimeSpan.FromSeconds(10);

@@ -70,7 +70,8 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
     /// A box belongs to a treasure monster of the battle in progress; as the client names only the monster, the box
     /// counts against the highest open map whose layout places that monster often enough. The server does not see
     /// battles start, and a battle may be left without a report, so each placement opens again once that map's
-    /// shortest battle has passed since it last opened: never twice in one battle, never faster than battles go.
+    /// shortest battle has passed since it last opened: a repeat within the battle is refused, and no client opens
+    /// boxes faster than battles on that map can be played.
     /// It holds that map's drop without its equipment, times the monster's tier, doubled after an advertisement.
     /// </summary>
     private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
