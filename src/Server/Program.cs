@@ -4,6 +4,8 @@ namespace Vantrel.Server;
 
 public static class Program
 {
+    private const int SigUsr1 = 10;
+
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args, line => Console.Error.WriteLine(line));
@@ -16,6 +18,8 @@ public static class Program
         // Ctrl+C and SIGTERM end the wait below instead of the process, so the database closes cleanly.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        // SIGUSR1 prints the runtime figures (garbage collections, pauses, memory) without stopping.
+        using var figures = PosixSignalRegistration.Create((PosixSignal)SigUsr1, PrintFigures);
         GameServer server;
         try
         {
@@ -31,7 +35,19 @@ public static class Program
         Console.Out.Flush();
         stop.Wait();
         server.Dispose();
+        Console.Out.WriteLine(RuntimeFigures.Line());
+        Console.Out.Flush();
         return 0;
+
+        void PrintFigures(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            lock (stop)
+            {
+                Console.Out.WriteLine(RuntimeFigures.Line());
+                Console.Out.Flush();
+            }
+        }
 
         void Stop(PosixSignalContext context)
         {

@@ -190,6 +190,31 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_failing_write_takes_nothing_of_its_own_into_the_file_and_the_others_are_written_again()
+    {
+        using var writer = new WriterThread();
+        var file = new List<string>();
+        var open = new List<string>();
+        var batcher = new CommitBatcher(writer, () =>
+        {
+            open.Clear();
+            return new MemoryStream();
+        }, _ => file.AddRange(open), 3, TimeSpan.FromSeconds(30));
+
+        var first = batcher.Add(() => open.Add("first"));
+        var failing = batcher.Add(() =>
+        {
+            open.Add("half of the failing one");
+            throw new IOException("disk full");
+        });
+        var last = batcher.Add(() => open.Add("last"));
+
+        await Task.WhenAll(first, last).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        await Assert.ThrowsAsync<IOException>(() => failing);
+        Assert.Equal(["first", "last"], file);
+    }
+
+    [Fact]
     public void The_kept_answers_are_the_newest()
     {
         var answers = new KeptAnswers([]);

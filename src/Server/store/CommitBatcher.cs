@@ -8,7 +8,7 @@ namespace Vantrel.Server.Store;
 /// transaction (up to <c>maxPerTransaction</c>; 1 gives every request a transaction of its own). With a flush window,
 /// the first write of a batch waits up to that long for others to join it, so a steady stream of requests pays for
 /// few commits. Each write is applied whole or not at all, and its task completes only after its transaction
-/// committed, so no answer leaves before its change is in the log.
+/// committed, so no answer leaves before its change is in the log. Writes must be safe to run again.
 /// </summary>
 public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, Action<IDisposable> commit, int maxPerTransaction,
     TimeSpan window)
@@ -78,34 +78,49 @@ public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, 
         return batch;
     }
 
+    /// <summary>
+    /// Writes the batch in one transaction. A write that fails rolls the transaction back (so no request is ever in
+    /// the file in part) and is answered with its error; the others are written again in a new transaction.
+    /// </summary>
     private void Run(List<(Action Write, TaskCompletionSource Done)> batch)
     {
-        var written = new List<(Action Write, TaskCompletionSource Done)>(batch.Count);
-        try
+        while (batch.Count > 0)
         {
-            using var transaction = begin();
-            foreach (var item in batch)
+            var failed = -1;
+            try
             {
-                try
+                using (var transaction = begin())
                 {
-                    item.Write();
-                    written.Add(item);
-                }
-                catch (Exception e)
-                {
-                    // This write failed as a whole; the others in the transaction stand.
-                    item.Done.TrySetException(e);
+                    for (var i = 0; i < batch.Count && failed < 0; i++)
+                    {
+                        try
+                        {
+                            batch[i].Write();
+                        }
+                        catch (Exception e)
+                        {
+                            failed = i;
+                            batch[i].Done.TrySetException(e);
+                        }
+                    }
+                    if (failed < 0)
+                        commit(transaction);
                 }
             }
-            commit(transaction);
+            catch (Exception e)
+            {
+                // The transaction itself failed: nothing of it is in the file.
+                foreach (var (_, done) in batch)
+                    done.TrySetException(e);
+                return;
+            }
+            if (failed < 0)
+            {
+                foreach (var (_, done) in batch)
+                    done.TrySetResult();
+                return;
+            }
+            batch.RemoveAt(failed);
         }
-        catch (Exception e)
-        {
-            foreach (var (_, done) in written)
-                done.TrySetException(e);
-            return;
-        }
-        foreach (var (_, done) in written)
-            done.TrySetResult();
     }
 }

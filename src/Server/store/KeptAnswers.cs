@@ -22,6 +22,13 @@ public sealed class KeptAnswers
     /// <summary>The oldest number still kept once the answer numbered <paramref name="newest"/> is in.</summary>
     public static long KeepFrom(long newest) => newest - Kept + 1;
 
+    /// <summary>
+    /// Whether storing the answer numbered <paramref name="newest"/> also deletes the rows that fell out of the window.
+    /// Only every <see cref="Kept"/>th does: rows beyond the window are never read, and one delete instead of one per
+    /// answer keeps each request's write short.
+    /// </summary>
+    public static bool Prunes(long newest) => newest % Kept == 0;
+
     public void Add(KeptAnswer answer)
     {
         _entries.Add(answer);

@@ -55,16 +55,17 @@ public sealed class PlayerChanges
     /// <summary>Runs the statements, inside the transaction the rows are bound to.</summary>
     public void Write(PlayerRows rows, int uid)
     {
-        foreach (var (name, json) in _sections)
-            rows.WriteSection(uid, name, json);
-        foreach (var (itemUid, seq, _, json) in _items)
-            rows.WriteItem(uid, itemUid, seq, json);
-        foreach (var itemUid in _removed)
-            rows.RemoveItem(uid, itemUid);
+        rows.WriteSections(uid, _sections.Select(section => new object[] { section.Name, section.Json }).ToList());
+        rows.WriteItems(uid, _items.Select(item => new object[] { item.Uid, item.Seq, item.Json }).ToList());
+        rows.RemoveItems(uid, _removed.Select(itemUid => new object[] { itemUid }).ToList());
         if (_ranks is { } ranks)
             rows.WriteRanks(uid, ranks);
         if (_answer is { } answer)
-            rows.KeepAnswer(uid, answer, KeptAnswers.KeepFrom(answer.Seq));
+        {
+            rows.KeepAnswer(uid, answer);
+            if (KeptAnswers.Prunes(answer.Seq))
+                rows.DropAnswers(uid, KeptAnswers.KeepFrom(answer.Seq));
+        }
     }
 
     /// <summary>Folds the written difference into what the file is known to hold.</summary>

@@ -11,9 +11,9 @@ public sealed class PlayerRows : IDisposable
     /// <summary>Most bag records read for one player; more is damage, not a bag.</summary>
     public const int MaxStoredItems = 100_000;
 
-    private readonly SqliteCommand _writeSection;
-    private readonly SqliteCommand _writeItem;
-    private readonly SqliteCommand _removeItem;
+    private readonly ManyRowsCommand _writeSections;
+    private readonly ManyRowsCommand _writeItems;
+    private readonly ManyRowsCommand _removeItems;
     private readonly SqliteCommand _writeRanks;
     private readonly SqliteCommand _keepAnswer;
     private readonly SqliteCommand _dropAnswers;
@@ -22,6 +22,7 @@ public sealed class PlayerRows : IDisposable
     private readonly SqliteCommand _readItems;
     private readonly SqliteCommand _readAnswers;
     private readonly SqliteCommand[] _all;
+    private readonly ManyRowsCommand[] _many;
 
     public PlayerRows(SqliteConnection db)
     {
@@ -34,11 +35,11 @@ public sealed class PlayerRows : IDisposable
             return command;
         }
 
-        _writeSection = Command("INSERT OR REPLACE INTO sections (uid, name, data) VALUES ($uid, $name, $data)",
-            "$uid", "$name", "$data");
-        _writeItem = Command("INSERT OR REPLACE INTO items (uid, item_uid, seq, data) VALUES ($uid, $item, $seq, $data)",
-            "$uid", "$item", "$seq", "$data");
-        _removeItem = Command("DELETE FROM items WHERE uid = $uid AND item_uid = $item", "$uid", "$item");
+        _writeSections = new ManyRowsCommand(db, "INSERT INTO sections (uid, name, data) VALUES ",
+            " ON CONFLICT (uid, name) DO UPDATE SET data = excluded.data", 2, true);
+        _writeItems = new ManyRowsCommand(db, "INSERT INTO items (uid, item_uid, seq, data) VALUES ",
+            " ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data", 3, true);
+        _removeItems = new ManyRowsCommand(db, "DELETE FROM items WHERE uid = $uid AND item_uid IN (", ")", 1, false);
         _writeRanks = Command(
             "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
             "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars " +
@@ -55,7 +56,8 @@ public sealed class PlayerRows : IDisposable
         _readItems = Command("SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
         _readAnswers = Command(
             "SELECT seq, msg_id, req_id, body FROM answers WHERE uid = $uid ORDER BY seq DESC LIMIT $kept", "$uid", "$kept");
-        _all = [_writeSection, _writeItem, _removeItem, _writeRanks, _keepAnswer, _dropAnswers, _readRanks, _readSections,
+        _many = [_writeSections, _writeItems, _removeItems];
+        _all = [_writeRanks, _keepAnswer, _dropAnswers, _readRanks, _readSections,
             _readItems, _readAnswers];
     }
 
@@ -66,24 +68,28 @@ public sealed class PlayerRows : IDisposable
         {
             foreach (var command in _all)
                 command.Transaction = value;
+            foreach (var command in _many)
+                command.Transaction = value;
         }
     }
 
-    public void WriteSection(int uid, string name, byte[] json) => Run(_writeSection, uid, name, json);
+    /// <summary>Writes sections of the player, each (name, JSON).</summary>
+    public void WriteSections(int uid, IReadOnlyList<object[]> sections) => _writeSections.Run(uid, sections);
 
-    public void WriteItem(int uid, long itemUid, long seq, byte[] json) => Run(_writeItem, uid, itemUid, seq, json);
+    /// <summary>Writes bag records of the player, each (instance id, order, JSON).</summary>
+    public void WriteItems(int uid, IReadOnlyList<object[]> items) => _writeItems.Run(uid, items);
 
-    public void RemoveItem(int uid, long itemUid) => Run(_removeItem, uid, itemUid);
+    /// <summary>Deletes bag records of the player, each (instance id).</summary>
+    public void RemoveItems(int uid, IReadOnlyList<object[]> items) => _removeItems.Run(uid, items);
 
     public void WriteRanks(int uid, RankValues r) => Run(_writeRanks, uid, r.Level, r.XiuWei, r.SoulLv, r.SoulExp,
         r.AlchemyLv, r.AlchemyExp, r.BestMap, r.MapStars);
 
-    /// <summary>Stores the answer and drops the player's answers numbered below <paramref name="keepFrom"/>.</summary>
-    public void KeepAnswer(int uid, KeptAnswer answer, long keepFrom)
-    {
+    public void KeepAnswer(int uid, KeptAnswer answer) =>
         Run(_keepAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, answer.Body);
-        Run(_dropAnswers, uid, keepFrom);
-    }
+
+    /// <summary>Drops the player's answers numbered below <paramref name="keepFrom"/>.</summary>
+    public void DropAnswers(int uid, long keepFrom) => Run(_dropAnswers, uid, keepFrom);
 
     /// <summary>Everything stored for the player, or null when there is no such player.</summary>
     /// <exception cref="InvalidDataException">The rows are damaged (no sections, oversized or too many records).</exception>
@@ -135,6 +141,8 @@ public sealed class PlayerRows : IDisposable
     public void Dispose()
     {
         foreach (var command in _all)
+            command.Dispose();
+        foreach (var command in _many)
             command.Dispose();
     }
 

@@ -285,23 +285,8 @@ public sealed class PlayerStore : IDisposable
         });
     }
 
-    /// <summary>One request's write, inside the transaction the batcher opened: all of its rows or none.</summary>
-    private void Write(int uid, PlayerChanges changes)
-    {
-        const string Savepoint = "request";
-        _batch!.Save(Savepoint);
-        try
-        {
-            changes.Write(_rows, uid);
-        }
-        catch
-        {
-            _batch.Rollback(Savepoint);
-            _batch.Release(Savepoint);
-            throw;
-        }
-        _batch.Release(Savepoint);
-    }
+    /// <summary>One request's write, inside the transaction the batcher opened; written again if the batch is.</summary>
+    private void Write(int uid, PlayerChanges changes) => changes.Write(_rows, uid);
 
     private SqliteCommand Command(string sql, params string[] parameters)
     {
