@@ -10,13 +10,6 @@ namespace Vantrel.Engine.UI;
 /// </summary>
 public sealed class UIPackage
 {
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly Dictionary<string, UIPackage> Packages = new();
     private readonly Dictionary<string, PackageItem> _items = new();
     private readonly List<string> _errors = new();
@@ -110,9 +103,9 @@ public sealed class UIPackage
             {
                 var text = File.ReadAllText(file);
                 if (fileName == "package.json" || fileName.EndsWith(".res.json", StringComparison.Ordinal))
-                    LoadResources(JsonSerializer.Deserialize<PackageDesc>(text, Json), fileName);
+                    LoadResources(JsonSerializer.Deserialize(text, UIPackageJsonContext.Default.PackageDesc), fileName);
                 else
-                    LoadComponent(JsonSerializer.Deserialize<ComponentDesc>(text, Json), fileName);
+                    LoadComponent(JsonSerializer.Deserialize(text, UIPackageJsonContext.Default.ComponentDesc), fileName);
             }
             catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
             {
