@@ -252,6 +252,28 @@ public sealed class BattleTests
         Assert.Equal(1, OpenBox(again));
     }
 
+    [Fact]
+    public void A_player_saved_with_the_old_box_list_loads_and_opens_its_box()
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+        server.Server.Dispose();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False"))
+        {
+            db.Open();
+            using var insert = db.CreateCommand();
+            insert.CommandText = "INSERT OR REPLACE INTO sections (uid, name, data) VALUES ($uid, 'BoxesOpened', CAST('[108]' AS BLOB))";
+            insert.Parameters.AddWithValue("$uid", uid);
+            Assert.Equal(1, insert.ExecuteNonQuery());
+        }
+        server.Restart();
+
+        using var again = server.LogInAgain(uid, key);
+        Assert.Equal(1, OpenBox(again));
+    }
+
     [Theory]
     [InlineData(TestData.Slime, 0)] // not a treasure monster
     [InlineData(999, 0)]
