@@ -63,7 +63,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>Starts with game data given by the caller instead of the shipped tables.</summary>
     public static GameServer Start(ServerOptions options, GameData data)
     {
-        var store = PlayerStore.Open(options.DatabasePath, options.WritesPerTransaction, options.CommitWindow);
+        var store = PlayerStore.Open(options.DatabasePath, options.WritesPerTransaction, options.CommitWindow, options.Clock);
         Socket? listener = null;
         try
         {

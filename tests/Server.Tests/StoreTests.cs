@@ -214,16 +214,28 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["first", "last"], file);
     }
 
-    [Fact]
-    public void The_kept_answers_are_the_newest()
+    /// <summary>
+    /// <paramref name="old"/> answers kept a day before the rest, <paramref name="count"/> in all: the old ones stay
+    /// while they are among the newest 256; young ones stay up to the ceiling.
+    /// </summary>
+    [Theory]
+    [InlineData(KeptAnswers.Kept, 3, true)]
+    [InlineData(KeptAnswers.Kept + 3, 3, false)]
+    [InlineData(KeptAnswers.Kept + 3, 2, false)]
+    [InlineData(KeptAnswers.Kept + 3, 0, true)]     // a day's answers are all kept
+    [InlineData(KeptAnswers.MaxKept, 0, true)]
+    [InlineData(KeptAnswers.MaxKept + 1, 0, false)] // up to the ceiling
+    public void Answers_are_kept_while_among_the_newest_256_or_younger_than_a_day(int count, int old, bool firstKept)
     {
         var answers = new KeptAnswers([]);
-        for (var i = 1; i <= KeptAnswers.Kept + 3; i++)
-            answers.Add(new KeptAnswer(answers.NextSeq, 20102, i, [(byte)i]));
-        Assert.Null(answers.Find(20102, 3));
-        Assert.Equal([4], answers.Find(20102, 4)!);
-        Assert.Equal([(byte)(KeptAnswers.Kept + 3)], answers.Find(20102, KeptAnswers.Kept + 3)!);
-        Assert.Null(answers.Find(20104, 4));
+        for (var i = 1; i <= count; i++)
+            answers.Add(new KeptAnswer(answers.NextSeq, 20102, i, i <= old ? 0 : KeptAnswers.KeptSeconds));
+
+        Assert.Equal(firstKept, answers.Find(20102, 1) is not null);
+        var newest256 = count - KeptAnswers.Kept + 1;
+        Assert.Equal(newest256, answers.Find(20102, newest256));
+        Assert.Equal(count, answers.Find(20102, count));
+        Assert.Null(answers.Find(20104, count));
     }
 
     [Fact]

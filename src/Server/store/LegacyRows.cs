@@ -55,7 +55,7 @@ public static class LegacyRows
             whole.ApplyTo(saved);
             foreach (var (msgId, reqId, body) in Ring(packedRing))
             {
-                var answer = PlayerChanges.Between(saved, state, (msgId, reqId, body));
+                var answer = PlayerChanges.Between(saved, state, (msgId, reqId, body, 0));
                 answer.Write(rows, uid);
                 answer.ApplyTo(saved);
             }

@@ -12,10 +12,14 @@ public sealed class PlayerChanges
     private readonly List<long> _removed = new();
     private RankValues? _ranks;
     private KeptAnswer? _answer;
+    private byte[] _answerBody = [];
+    private long _keepFrom;
 
     /// <summary>What must be written so the file holds <paramref name="state"/> (and the answer, when given).</summary>
     /// <exception cref="InvalidOperationException">Two bag records share an instance id.</exception>
-    public static PlayerChanges Between(SavedPlayer saved, PlayerState state, (int MsgId, long ReqId, byte[] Body)? answer = null)
+    /// <param name="answer">The answer to keep, with the server's second it is kept at.</param>
+    public static PlayerChanges Between(SavedPlayer saved, PlayerState state,
+        (int MsgId, long ReqId, byte[] Body, long KeptAt)? answer = null)
     {
         var changes = new PlayerChanges();
         StateJson.Split(state, (name, json) =>
@@ -48,7 +52,11 @@ public sealed class PlayerChanges
         if (ranks != saved.Ranks)
             changes._ranks = ranks;
         if (answer is { } kept)
-            changes._answer = new KeptAnswer(saved.Answers.NextSeq, kept.MsgId, kept.ReqId, kept.Body);
+        {
+            changes._answer = new KeptAnswer(saved.Answers.NextSeq, kept.MsgId, kept.ReqId, kept.KeptAt);
+            changes._answerBody = kept.Body;
+            changes._keepFrom = saved.Answers.KeepFrom(changes._answer);
+        }
         return changes;
     }
 
@@ -62,9 +70,9 @@ public sealed class PlayerChanges
             rows.WriteRanks(uid, ranks);
         if (_answer is { } answer)
         {
-            rows.KeepAnswer(uid, answer);
+            rows.KeepAnswer(uid, answer, _answerBody);
             if (KeptAnswers.Prunes(answer.Seq))
-                rows.DropAnswers(uid, KeptAnswers.KeepFrom(answer.Seq));
+                rows.DropAnswers(uid, _keepFrom);
         }
     }
 

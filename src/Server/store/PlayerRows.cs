@@ -16,6 +16,8 @@ public sealed class PlayerRows : IDisposable
     private readonly ManyRowsCommand _removeItems;
     private readonly SqliteCommand _writeRanks;
     private readonly SqliteCommand _keepAnswer;
+    private readonly SqliteCommand _keepTimedAnswer;
+    private readonly SqliteCommand _readAnswer;
     private readonly SqliteCommand _dropAnswers;
     private readonly SqliteCommand _readRanks;
     private readonly SqliteCommand _readSections;
@@ -48,6 +50,11 @@ public sealed class PlayerRows : IDisposable
         _keepAnswer = Command(
             "INSERT OR REPLACE INTO answers (uid, seq, msg_id, req_id, body) VALUES ($uid, $seq, $msg, $req, $body)",
             "$uid", "$seq", "$msg", "$req", "$body");
+        // Older files move their answers in, without a time, before the answers have a column for it.
+        _keepTimedAnswer = Command(
+            "INSERT OR REPLACE INTO answers (uid, seq, msg_id, req_id, body, kept_at) VALUES ($uid, $seq, $msg, $req, $body, $at)",
+            "$uid", "$seq", "$msg", "$req", "$body", "$at");
+        _readAnswer = Command("SELECT body FROM answers WHERE uid = $uid AND seq = $seq", "$uid", "$seq");
         _dropAnswers = Command("DELETE FROM answers WHERE uid = $uid AND seq < $from", "$uid", "$from");
         _readRanks = Command(
             "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars FROM players " +
@@ -55,9 +62,9 @@ public sealed class PlayerRows : IDisposable
         _readSections = Command("SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
         _readItems = Command("SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
         _readAnswers = Command(
-            "SELECT seq, msg_id, req_id, body FROM answers WHERE uid = $uid ORDER BY seq DESC LIMIT $kept", "$uid", "$kept");
+            "SELECT seq, msg_id, req_id, kept_at FROM answers WHERE uid = $uid ORDER BY seq DESC LIMIT $kept", "$uid", "$kept");
         _many = [_writeSections, _writeItems, _removeItems];
-        _all = [_writeRanks, _keepAnswer, _dropAnswers, _readRanks, _readSections,
+        _all = [_writeRanks, _keepAnswer, _keepTimedAnswer, _readAnswer, _dropAnswers, _readRanks, _readSections,
             _readItems, _readAnswers];
     }
 
@@ -85,11 +92,23 @@ public sealed class PlayerRows : IDisposable
     public void WriteRanks(int uid, RankValues r) => Run(_writeRanks, uid, r.Level, r.XiuWei, r.SoulLv, r.SoulExp,
         r.AlchemyLv, r.AlchemyExp, r.BestMap, r.MapStars);
 
-    public void KeepAnswer(int uid, KeptAnswer answer) =>
-        Run(_keepAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, answer.Body);
+    public void KeepAnswer(int uid, KeptAnswer answer, byte[] body)
+    {
+        if (answer.KeptAt == 0)
+            Run(_keepAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, body);
+        else
+            Run(_keepTimedAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, body, answer.KeptAt);
+    }
 
     /// <summary>Drops the player's answers numbered below <paramref name="keepFrom"/>.</summary>
     public void DropAnswers(int uid, long keepFrom) => Run(_dropAnswers, uid, keepFrom);
+
+    /// <summary>The body of the player's answer kept under <paramref name="seq"/>, or null when it is gone.</summary>
+    public byte[]? ReadAnswer(int uid, long seq)
+    {
+        Bind(_readAnswer, uid, seq);
+        return _readAnswer.ExecuteScalar() as byte[];
+    }
 
     /// <summary>Everything stored for the player, or null when there is no such player.</summary>
     /// <exception cref="InvalidDataException">The rows are damaged (no sections, oversized or too many records).</exception>
@@ -129,11 +148,10 @@ public sealed class PlayerRows : IDisposable
                 items.Add((reader.GetInt64(0), reader.GetInt64(1), json));
             }
         var answers = new List<KeptAnswer>();
-        Bind(_readAnswers, uid, KeptAnswers.Kept);
+        Bind(_readAnswers, uid, KeptAnswers.MaxKept);
         using (var reader = _readAnswers.ExecuteReader())
             while (reader.Read())
-                if (reader[3] is byte[] body)
-                    answers.Add(new KeptAnswer(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), body));
+                answers.Add(new KeptAnswer(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3)));
         answers.Reverse();
         return new StoredRows(ranks, sections, items, answers);
     }

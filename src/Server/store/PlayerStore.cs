@@ -19,14 +19,16 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteCommand _insertPlayer;
     private readonly SqliteCommand _rename;
     private readonly PlayerRows _rows;
+    private readonly Func<long> _clock;
     private readonly string _path;
     private readonly CommitBatcher _commits;
     private SqliteTransaction? _batch;
     private int _disposed;
 
-    private PlayerStore(SqliteConnection db, string path, int writesPerTransaction, TimeSpan commitWindow)
+    private PlayerStore(SqliteConnection db, string path, int writesPerTransaction, TimeSpan commitWindow, Func<long> clock)
     {
         _db = db;
+        _clock = clock;
         _path = path;
         _rows = new PlayerRows(db);
         _commits = new CommitBatcher(_writer, Begin, _ => _batch!.Commit(), writesPerTransaction, commitWindow);
@@ -42,7 +44,9 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Opens (or creates) the database file in WAL mode and brings its layout up to date.</summary>
     /// <param name="writesPerTransaction">Most request writes one transaction may carry; 1 gives each its own.</param>
     /// <param name="commitWindow">How long a transaction's first write waits for others to share its commit.</param>
-    public static PlayerStore Open(string path, int writesPerTransaction = 1, TimeSpan commitWindow = default)
+    /// <param name="clock">The server's Unix-second clock, which dates kept answers; the system's when null.</param>
+    public static PlayerStore Open(string path, int writesPerTransaction = 1, TimeSpan commitWindow = default,
+        Func<long>? clock = null)
     {
         SqliteConnection? db = null;
         try
@@ -68,7 +72,8 @@ public sealed class PlayerStore : IDisposable
             // The log file is cut back to this size whenever it starts over.
             Pragma(db, "PRAGMA journal_size_limit = 67108864");
             Schema.Migrate(db);
-            return new PlayerStore(db, path, Math.Max(1, writesPerTransaction), commitWindow);
+            return new PlayerStore(db, path, Math.Max(1, writesPerTransaction), commitWindow,
+                clock ?? (() => DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -189,7 +194,8 @@ public sealed class PlayerStore : IDisposable
             if (await StateOfAsync(uid, slot) is not { } player)
                 return null;
             var (state, saved) = player;
-            if (reqId != 0 && saved.Answers.Find(msgId, reqId) is { } kept)
+            if (reqId != 0 && saved.Answers.Find(msgId, reqId) is { } seq
+                && await _writer.Run(() => _rows.ReadAnswer(uid, seq)) is { } kept)
                 return [kept];
             var result = work(state);
             if (!result.Commit)
@@ -198,7 +204,7 @@ public sealed class PlayerStore : IDisposable
                 slot.Forget();
                 return result.Bodies;
             }
-            var changes = PlayerChanges.Between(saved, state, reqId == 0 ? null : (msgId, reqId, result.Answer));
+            var changes = PlayerChanges.Between(saved, state, reqId == 0 ? null : (msgId, reqId, result.Answer, _clock()));
             await _commits.Add(() => Write(uid, changes));
             changes.ApplyTo(saved);
             return result.Bodies;

@@ -67,6 +67,10 @@ public static class Schema
         ALTER TABLE players DROP COLUMN state;
         ALTER TABLE players DROP COLUMN answers;
         """),
+        // 4: each kept answer's time, so answers are kept by age as well as by count.
+        new("""
+        ALTER TABLE answers ADD COLUMN kept_at INTEGER NOT NULL DEFAULT 0;
+        """),
     ];
 
     public static int LatestVersion => Migrations.Length;
