@@ -1,10 +1,8 @@
 using Vantrel.Client.Battle;
-using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
-using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
+using Vantrel.Engine;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Windows;
@@ -16,44 +14,6 @@ namespace Vantrel.Client.Tests.Windows;
 /// </summary>
 public sealed class ContactSheetTests
 {
-    private static readonly ItemMSG Sword = new() { Uid = 1_000_000_001, Id = 301101, Num = 1, QH = 7, Star = 2, SZ = 1, JLQH = 5, JLLv = 3, PY = 40, TS = 25 };
-    private static readonly ItemMSG Pill = new() { Uid = 204001, Id = 204001, Num = 30 };
-
-    /// <summary>Each window by its view name and how it is opened, pop-ups over the main city.</summary>
-    private static readonly (string Name, Action Open)[] Windows =
-    [
-        ("MainCity", () => { }),
-        ("BagPanel", () => Open(new BagPanel())),
-        ("ItemTips", () => { Open(new BagPanel()); Open(new ItemTips(), Sword); }),
-        ("ItemTips2", () => Open(new ItemTips2(), Pill)),
-        ("RankItemTips", () => { Open(new RankPanel()); Open(new RankItemTips(), Sword); }),
-        ("ChapterPanel", () => Open(new ChapterPanel())),
-        ("EquipPanel", () => Open(new EquipPanel())),
-        ("EquipInfo", () => Open(new EquipInfoPanel(), Sword)),
-        ("HangUpPanel", () => Open(new HangUpPanel())),
-        ("TreasureBoxPanel", () => Open(new TreasureBoxPanel(), 1)),
-        ("RankPanel", () => Open(new RankPanel())),
-        ("RewardPanel", () => Open(new RewardPanel())),
-        ("PlayerInfoPanel", () => Open(new PlayerInfoPanel())),
-        ("RenamePanel", () => { Open(new PlayerInfoPanel()); Open(new RenamePanel()); }),
-        ("SettingPanel", () => Open(new SettingPanel())),
-        ("RolePanel", () => Open(new RolePanel())),
-        ("SkillPanel", () => Open(new SkillPanel())),
-        ("SwordSpiritPanel", () => Open(new SwordSpiritPanel())),
-        ("YaoYuanPanel", () => Open(new YaoYuanPanel())),
-        ("PlantPanel", () => { Open(new YaoYuanPanel()); Open(new PlantPanel(), 3); }),
-        ("LianDanPanel", () => { Open(new YaoYuanPanel()); Open(new LianDanPanel()); }),
-        ("MiningPanel", () => Open(new MiningPanel())),
-        ("GameEnd", () => Open(new GameEnd(), true)),
-        ("RebirthPanel", () => Open(new RebirthPanel())),
-        ("NetClosePanel", () => Open(new NetClosePanel())),
-        ("ConnectionPanel", () => Open(new ConnectionPanel())),
-        ("MsgTips", () => MsgTips.Show("今日观看广告次数: 3/20")),
-        ("TipsMessage", () => TipsMessage.Tips("强化成功")),
-        ("PowerUp", () => PowerUp.Tips(1200, 1260)),
-        ("GetItemTips", () => { GetItemTips.Item = Pill; GetItemTips.ShowTips(); }),
-    ];
-
     [Fact]
     public void Every_window_is_shot_in_the_real_window_and_tiled_into_one_sheet()
     {
@@ -69,9 +29,9 @@ public sealed class ContactSheetTests
         {
             using var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Title = "contact sheet", Audio = false });
             using var runtime = new Runtime(backend, RuntimeOptions.Isolated(Path.Combine(folder, "state"), AssetRoot.Path));
-            FillModel();
+            EveryWindow.FillModel();
             WindowScreenshot.LoadUI();
-            foreach (var (name, open) in Windows)
+            foreach (var (name, open) in EveryWindow.Windows)
             {
                 ViewMgr.Instance.CloseAll();
                 ViewMgr.Instance.Open(new MainCity(), null);
@@ -92,7 +52,7 @@ public sealed class ContactSheetTests
         }
         finally
         {
-            ResetModel();
+            EveryWindow.ResetModel();
         }
 
         TestContext.Current.TestOutputHelper?.WriteLine("contact sheet: " + sheet);
@@ -106,57 +66,10 @@ public sealed class ContactSheetTests
         }
     }
 
-    private static void Open(BaseWindow window, object? data = null) => ViewMgr.Instance.Open(window, data);
-
     private static string Shoot(Runtime runtime, string folder, string name)
     {
         var file = Path.Combine(folder, name + ".png");
         Assert.True(runtime.TakeScreenshot(file), $"the screenshot of {name} was not written");
         return file;
     }
-
-    // Enough of a player for every window to have something to show.
-    private static void FillModel()
-    {
-        var now = TimeUtils.GetServTime();
-        RoleInfo.Instance.RoleName = "青云道长";
-        RoleInfo.Instance.Uid = 42;
-        RoleInfo.Instance.UidKey = "abcdefghijklmnopqrstuvwx";
-        RoleInfo.Instance.BagUpdate([new ItemMSG { Uid = 1, Id = 1, Num = 152000 }, Sword, Pill, new ItemMSG { Uid = 205001, Id = 205001, Num = 3 },
-            new ItemMSG { Uid = 1_000_000_002, Id = 302101, Num = 1, Quality = 4 }], false);
-        RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG
-        {
-            Lv = 2, Exp = 60,
-            Crops = new() { [1] = new CropMSG { Id = 205001, Time = now - 5 }, [2] = new CropMSG { Id = 205002, Time = now + 600 } },
-        });
-        RoleInfo.Instance.MiningUpdate(new MiningMSG
-        {
-            MiningTime = 1830, MiningTimeMax = 3600,
-            MiningReward = [new ItemMSG { Uid = 206301, Id = 206301, Num = 12 }, new ItemMSG { Uid = 1, Id = 1, Num = 240 }],
-        });
-        RankPanel.Ranks = [new RankMSG { Type = 2, MeRank = 2, Ranks = [Row(1, 30, "青云道长", 301101, 302101), Row(2, 12, "柳寒烟", 303101), Row(3, 5, "洛星辰")] }];
-        RewardPanel.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 15000 }, Pill];
-        GameEnd.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 3000 }, Pill];
-        GameEnd.GameStar = 3;
-        TreasureBoxPanel.Items = [Pill];
-    }
-
-    private static void ResetModel()
-    {
-        RoleInfo.Instance.BagUpdate([], false);
-        RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG { Lv = 1 });
-        RoleInfo.Instance.MiningUpdate(new MiningMSG());
-        RankPanel.Ranks = [];
-        RewardPanel.Items = [];
-        GameEnd.Items = null;
-        GameEnd.GameStar = 0;
-        TreasureBoxPanel.Items = null;
-        GetItemTips.Item = null;
-    }
-
-    private static RankItemMSG Row(int rank, int level, string name, params int[] equips) => new()
-    {
-        Uid = rank, Rank = rank, Val = level, RoleName = name,
-        Equips = equips.Select(id => new ItemMSG { Uid = 1_000_000_000 + id, Id = id, Num = 1, QH = 3 }).ToList(),
-    };
 }
