@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
@@ -9,7 +10,7 @@ using Xunit.v3;
 namespace Vantrel.Client.Tests;
 
 /// <summary>
-/// After every test, puts the game's process-wide state (the player model and the slots that hand data to windows)
+/// After every test, puts the game's process-wide state (the player model, the slots that hand data to windows and the chosen server)
 /// back as a new process has it, so that no test sees what an earlier one left, whatever the order.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly)]
@@ -26,5 +27,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         MinedItemSlot.IsShowItem = false;
         PowerUp.LastPower = 0;
         PowerUp.NowPower = 0;
+        GameSettings.HostOverride = null;
+        GameSettings.Port = GameSettings.DefaultPort;
     }
 }

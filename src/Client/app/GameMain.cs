@@ -17,8 +17,7 @@ public sealed class GameMain : Component
         UIPackage.AddPackage("Res");
         UIConfig.DefaultFont = "Regular";
         foreach (var (url, create) in Bindings) UIObjectFactory.Bind(url, create);
-        int port = Globalcfg.Iskovrpt ? 38440 : GameSettings.Port;
-        Globalcfg.IPHost = ServerAddress.FromHostName(GameSettings.ServerHost, port, Log.Info);
+        Globalcfg.IPHost = ServerAddress.FromHostName(GameSettings.ServerHost, GameSettings.ServerPort, Log.Info);
         _ = HallModel.Instance;
         TCPClient.Instance.Init();
         RoleInfo.Instance.PowerRose = PowerUp.Tips;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Vantrel.Engine;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.App;
 
@@ -30,17 +32,21 @@ public static class GameSettings
     public static int Port { get; set; } = DefaultPort;
 
     /// <summary>The host chosen for another server (command line, then stored), or null for the embedded one.</summary>
-    public static string? RemoteHost
-    {
-        get
-        {
-            var host = HostOverride ?? Settings.GetString(ServerKey);
-            return string.IsNullOrWhiteSpace(host) ? null : host.Trim();
-        }
-    }
+    public static string? RemoteHost => Named(HostOverride ?? Settings.GetString(ServerKey));
 
     /// <summary>The host the client connects to.</summary>
     public static string ServerHost => RemoteHost ?? LocalHost;
+
+    /// <summary>The port the client connects to.</summary>
+    public static int ServerPort => Globalcfg.Iskovrpt ? 38440 : Port;
+
+    /// <summary>The server as chosen, "host:port": the name its stored account is kept under.</summary>
+    public static string AccountServer => ServerHost + ":" + ServerPort.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The server used without a command-line choice (the stored host, else the embedded one).</summary>
+    public static string HomeServer => (Named(Settings.GetString(ServerKey)) ?? LocalHost) + ":" + ServerPort.ToString(CultureInfo.InvariantCulture);
+
+    private static string? Named(string host) => string.IsNullOrWhiteSpace(host) ? null : host.Trim();
 
     public static string AgreementUrl => Settings.GetString(AgreementUrlKey, "https://www.example.com/vantrel/agreement.html");
 

@@ -26,7 +26,16 @@ public sealed partial class HallModel
         var msg = Read<Login_SProto>(body);
         if (msg.Code == 0)
         {
-            mTips = "玩家未创建成功，请重新打开游戏";
+            // a refused stored key would be refused again at every reconnection: the player is told and offered a way on
+            if (Uid != 0)
+            {
+                Log.Warning("the server refused the stored account of player " + Uid);
+                mLoginRefused = true;
+            }
+            else
+            {
+                mTips = "玩家未创建成功，请重新打开游戏";
+            }
         }
         else if (msg.Code == 1)
         {

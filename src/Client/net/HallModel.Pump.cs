@@ -20,6 +20,8 @@ public sealed partial class HallModel
         }
         if (mIsCreate)
             SaveUid();
+        if (Take(ref mLoginRefused))
+            Windows.Open("AccountPanel", null);
         if (Take(ref mIntoHall))
         {
             SaveKey();
@@ -73,7 +75,7 @@ public sealed partial class HallModel
     public void SaveUid()
     {
         int uid = RoleInfo.Instance.Uid;
-        Settings.SetInt(LoginKey, uid);
+        Account.SaveId(uid);
         Uid = uid;
         mIsCreate = false;
     }
@@ -83,7 +85,7 @@ public sealed partial class HallModel
         string key = RoleInfo.Instance.UidKey;
         if (key.Length == 0 || key == uidKey)
             return;
-        Settings.SetString(AccountKey, key);
+        Account.SaveKey(key);
         uidKey = key;
     }
 }

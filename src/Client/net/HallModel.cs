@@ -9,12 +9,6 @@ namespace Vantrel.Client.Net;
 /// </summary>
 public sealed partial class HallModel : MonoSingleton<HallModel>
 {
-    /// <summary>Stored setting: the player id sent at every login.</summary>
-    public const string LoginKey = "VantrelLogin";
-
-    /// <summary>Stored setting: the account key that must come with the player id.</summary>
-    public const string AccountKey = "VantrelKey";
-
     readonly object tipLock = new();
     string pendingTip = "";
     volatile string uidKey = "";
@@ -31,6 +25,7 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     public bool mRewardPanel;
     public bool mIsIntoHall;
     public bool mGetItemTips;
+    public bool mLoginRefused;
 
     // the number of the last bag change applied, and whether a full state is awaited after a gap (main thread only)
     int bagVersion;
@@ -54,6 +49,11 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     /// <summary>The account key sent with <see cref="Uid"/> at every login.</summary>
     public string UidKey => uidKey;
 
+    /// <summary>The stored id and key of the server this run plays on.</summary>
+    public ServerAccount Account => account ??= new ServerAccount(GameSettings.AccountServer, GameSettings.HomeServer);
+
+    ServerAccount? account;
+
     /// <summary>The connection manager that sends this model's requests; set when that manager starts.</summary>
     public TCPClient? Connection { get; set; }
 
@@ -63,8 +63,20 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     // read when the component is added, before any start step, so no connection can log in without it
     protected override void OnAwake()
     {
-        Uid = Settings.GetInt(LoginKey, 0);
-        uidKey = Settings.GetString(AccountKey, "");
+        Uid = Account.Id;
+        uidKey = Account.Key;
+    }
+
+    /// <summary>
+    /// The way on after this server refused the stored key: the pair is kept aside and a new player is asked for;
+    /// the login that follows creates it and stores its id and key in the usual place.
+    /// </summary>
+    public void StartNewPlayer()
+    {
+        Account.SetAside();
+        Uid = 0;
+        uidKey = "";
+        Login();
     }
 
     protected override void OnFixedUpdate() => Pump();

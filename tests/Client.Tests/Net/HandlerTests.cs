@@ -153,7 +153,7 @@ public sealed class HandlerTests
     {
         ("mIsCreate", h.mIsCreate), ("mIntoHall", h.mIntoHall), ("mRename", h.mRename), ("mRank", h.mRank),
         ("mReward", h.mReward), ("mRewardSettled", h.mRewardSettled), ("mGameWin", h.mGameWin), ("mBaoXiang", h.mBaoXiang), ("mRewardPanel", h.mRewardPanel),
-        ("mGetItemTips", h.mGetItemTips),
+        ("mGetItemTips", h.mGetItemTips), ("mLoginRefused", h.mLoginRefused),
     }.Where(f => f.Item2).Select(f => f.Item1));
 
     [Theory]
@@ -166,6 +166,16 @@ public sealed class HandlerTests
         Assert.Equal(c.Tip, hall.mTips);
         Assert.Equal(c.Flags, RaisedFlags(hall));
         c.Check?.Invoke(RoleInfo.Instance);
+    }
+
+    [Fact]
+    public void A_refused_stored_account_raises_its_flag_instead_of_the_retry_tip()
+    {
+        var hall = new HallModel { Uid = 4101 };
+        Dispatch(hall, new Login_SProto { Code = 0 });
+        Assert.Equal("", hall.mTips);
+        Assert.Equal("mLoginRefused", RaisedFlags(hall));
+        Assert.Equal(4101, hall.Uid);
     }
 
     [Fact]

@@ -25,13 +25,14 @@ public sealed class PumpTests : IDisposable
         RoleInfo.Instance.Uid = 5150;
         hall.mTips = "强化成功";
         hall.mGetItemTips = hall.mRewardPanel = hall.mBaoXiang = hall.mGameWin = hall.mReward = hall.mRewardSettled = true;
-        hall.mRank = hall.mRename = hall.mIntoHall = hall.mIsCreate = true;
+        hall.mRank = hall.mRename = hall.mIntoHall = hall.mIsCreate = hall.mLoginRefused = true;
         hall.mIsWin = true;
 
         hall.Pump();
 
         Assert.Equal(new[]
         {
+            "open AccountPanel",
             "close ConnectionPanel", "close NetClosePanel", "open MainCity",
             "close PlayerInfoPanel", "close RenamePanel",
             "open RankPanel",
