@@ -31,7 +31,7 @@ public static class Program
     /// <summary>
     /// Opens the window and runs the game until it closes. The embedded server starts on another thread beside the
     /// first frames; connection attempts wait for it (<see cref="GameSettings.ServerStart"/>). <paramref name="started"/>
-    /// sees the runtime before its first frame (a benchmark times that frame).
+    /// sees the runtime before its first frame (a benchmark times the first frames).
     /// </summary>
     public static int Run(LaunchOptions options, Action<Runtime>? started = null)
     {
@@ -67,8 +67,10 @@ public static class Program
         try
         {
             GameComponents.Register(runtime.Registry);
-            runtime.LoadScene("Scenes/SampleScene");
             started?.Invoke(runtime);
+            // the window shows its background at once; the scene's own start (packages, the first window) follows
+            runtime.Step(0);
+            runtime.LoadScene("Scenes/SampleScene");
             runtime.Run();
         }
         finally

@@ -28,22 +28,24 @@ public static class FirstFrame
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        var samples = s_kinds.ToDictionary(kind => kind, _ => new List<double>());
+        var samples = s_kinds.ToDictionary(kind => kind, _ => new List<(double First, double Scene)>());
         for (var i = 0; i < runs; i++)
             foreach (var kind in s_kinds)
                 samples[kind].Add(Sample(kind));
-        var bare = Median(samples["bare"]);
+        var bare = Median(samples["bare"].Select(s => s.First));
         foreach (var kind in s_kinds)
         {
-            var median = Median(samples[kind]);
-            Console.WriteLine($"{kind,-18} median {median,7:F0} ms  ({median / bare:F2}x bare)  samples " +
-                              string.Join(" ", samples[kind].Select(ms => ms.ToString("F0", CultureInfo.InvariantCulture))));
+            var first = Median(samples[kind].Select(s => s.First));
+            var scene = Median(samples[kind].Select(s => s.Scene));
+            Console.WriteLine($"{kind,-18} first frame median {first,5:F0} ms ({first / bare:F2}x bare), first frame of the scene " +
+                              $"{scene,5:F0} ms ({scene / bare:F2}x); samples " +
+                              string.Join(" ", samples[kind].Select(s => $"{s.First:F0}/{s.Scene:F0}")));
         }
         return 0;
     }
 
     /// <summary>One child process; it reports the milliseconds since the launch stamp given to it.</summary>
-    private static double Sample(string kind)
+    private static (double First, double Scene) Sample(string kind)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-first-frame-").FullName;
         try
@@ -58,9 +60,14 @@ public static class FirstFrame
             using var child = Process.Start(start)!;
             var output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
-            var line = output.Split('\n').LastOrDefault(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal))
-                       ?? throw new InvalidOperationException($"{kind} reported no first frame (exit {child.ExitCode}): {output}");
-            return double.Parse(line["first-frame-ms ".Length..], CultureInfo.InvariantCulture);
+            double Reported(string label)
+            {
+                var line = output.Split('\n').LastOrDefault(l => l.StartsWith(label + " ", StringComparison.Ordinal))
+                           ?? throw new InvalidOperationException($"{kind} reported no {label} (exit {child.ExitCode}): {output}");
+                return double.Parse(line[(label.Length + 1)..], CultureInfo.InvariantCulture);
+            }
+            var first = Reported("first-frame-ms");
+            return (first, kind == "bare" ? first : Reported("scene-frame-ms"));
         }
         finally
         {
@@ -71,7 +78,7 @@ public static class FirstFrame
     /// <summary>The child's side: opens its window, draws one frame, prints the time since the launch stamp and quits.</summary>
     public static int Child(string kind, long launched)
     {
-        void Report() => Console.WriteLine("first-frame-ms " +
+        void Report(string label) => Console.WriteLine(label + " " +
             Stopwatch.GetElapsedTime(launched).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
         if (kind == "bare")
         {
@@ -80,7 +87,7 @@ public static class FirstFrame
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            Report();
+            Report("first-frame-ms");
             Raylib.CloseWindow();
             return 0;
         }
@@ -95,11 +102,14 @@ public static class FirstFrame
             return Client.Program.Run(LaunchOptions.Parse([]), runtime =>
             {
                 var frames = 0;
-                // the second frame starts once the first has been drawn and shown
+                // a frame starts once the one before it has been drawn and shown: the first is the window's
+                // background, the second the scene's first
                 runtime.FrameStarted += () =>
                 {
-                    if (++frames != 2) return;
-                    Report();
+                    frames++;
+                    if (frames == 2) Report("first-frame-ms");
+                    if (frames != 3) return;
+                    Report("scene-frame-ms");
                     runtime.Quit();
                 };
             });
@@ -117,7 +127,7 @@ public static class FirstFrame
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    private static double Median(List<double> values)
+    private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
