@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Game;
@@ -13,7 +14,7 @@ public sealed class HeldRecords
 {
     private struct Held
     {
-        public ItemFields Fields;
+        public ItemValues Fields;
         public int Index;
         public int Pass;
     }
@@ -31,7 +32,7 @@ public sealed class HeldRecords
         for (var i = 0; i < records.Count; i++)
         {
             var item = records[i];
-            if (_held.TryAdd(item.Uid, new Held { Fields = ItemFields.Of(item), Index = i, Pass = _pass }))
+            if (_held.TryAdd(item.Uid, new Held { Fields = ItemValues.Of(item), Index = i, Pass = _pass }))
                 _order.Add(item.Uid);
         }
     }
@@ -53,7 +54,7 @@ public sealed class HeldRecords
             ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_held, item.Uid, out var known);
             if (known && held.Pass == pass)
                 return false; // the same instance twice
-            var fields = ItemFields.Of(item);
+            var fields = ItemValues.Of(item);
             if (known && held.Pass == pass - 1)
             {
                 // a held record keeps its place only before every new one and after the held ones before it

@@ -2,7 +2,7 @@ using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Store;
 
-/// <summary>An item's numbers as last written, compared by value to find the bag records a request changed.</summary>
+/// <summary>An item's numbers as a value, compared to find the bag records that changed since they were last written or sent.</summary>
 public readonly record struct ItemValues(long Uid, int Id, int Num, int Quality, int Star, int QH, int PY, int TS, int JLLv,
     int JLExp, int JLQH, int SZ)
 {
