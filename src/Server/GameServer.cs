@@ -45,6 +45,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _services = new SessionServices(options, store, login, book,
             new RequestProcessor(store, data, options.Clock));
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
+        Warmup.Run(data, book, options.Clock());
         _accepting = Task.Run(AcceptLoopAsync);
     }
 

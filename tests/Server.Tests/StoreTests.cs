@@ -248,6 +248,21 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void Warming_up_at_start_stores_nothing()
+    {
+        using (var server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = DbPath }, TestData.Game))
+        using (var client = new TestClient(server.Port))
+        {
+            client.Send(new LoginProto());
+            // The first player is the first in the file: the warm-up's scratch player never reached it.
+            Assert.Equal(1, client.Receive<Create_SProto>().Uid);
+        }
+        using var db = Raw();
+        Assert.Equal((1L, 1L), ((long)Scalar(db, "SELECT count(*) FROM players")!,
+            (long)Scalar(db, "SELECT count(DISTINCT uid) FROM sections")!));
+    }
+
+    [Fact]
     public void A_port_in_use_is_reported_as_a_start_failure()
     {
         using var first = new TestServer();
