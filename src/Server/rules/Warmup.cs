@@ -33,7 +33,7 @@ public static class Warmup
                 var reply = route.Decide(new RuleContext(player, data, now), decoded);
                 var answer = MessageCodec.Encode(reply.Answer);
                 MessageCodec.Encode(StateMessages.BagUpdate(player));
-                PlayerChanges.Between(saved, player, (request.MsgID, route.ReqId(decoded), answer)).ApplyTo(saved);
+                PlayerChanges.Between(saved, player, (request.MsgID, route.ReqId(decoded), answer, now)).ApplyTo(saved);
             }
             MessageCodec.Encode(StateMessages.IntoHall(player, "", now));
         }
