@@ -42,6 +42,7 @@ internal static class EveryWindow
         ("RebirthPanel", () => Open(new RebirthPanel())),
         ("NetClosePanel", () => Open(new NetClosePanel())),
         ("ConnectionPanel", () => Open(new ConnectionPanel())),
+        ("AccountPanel", () => Open(new AccountPanel())),
         ("MsgTips", () => MsgTips.Show("今日观看广告次数: 3/20")),
         ("TipsMessage", () => TipsMessage.Tips("强化成功")),
         ("PowerUp", () => PowerUp.Tips(1200, 1260)),

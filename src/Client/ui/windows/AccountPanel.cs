@@ -27,8 +27,9 @@ public sealed class AccountPanel : TipWindow
     {
         var hall = HallModel.Instance;
         msg.Text = "服务器 " + hall.Account.Address + " 不认可本机为角色 " + hall.Uid + " 保存的密钥。\n"
-            + "该角色的编号和密钥仍保存在本机的设置中，没有删除。\n"
-            + "可以在这个服务器新建角色，原来的密钥另行保留；也可以关闭游戏，换回创建该角色的服务器。";
+            + "该角色的编号和密钥仍保存在本机，没有删除。\n"
+            + "可以在此服务器新建角色，原密钥另行保留；\n"
+            + "也可以关闭游戏，换回创建该角色的服务器。";
     }
 
     private void OnNew()
