@@ -117,4 +117,28 @@ public sealed class ServerAccountTests : IDisposable
         }
         Assert.NotNull(home.ReadState(first.Uid));
     }
+
+    [Fact]
+    public void Each_setting_aside_keeps_a_numbered_copy_and_removes_nothing()
+    {
+        using var game = new Shell.HeadlessGame();
+        var first = new ServerAccount("a:1", "a:1");
+        var other = new ServerAccount("b:1", "a:1");
+        other.SetAside();
+        Assert.False(Settings.HasKey("VantrelLogin@b:1#1"));
+
+        first.SaveId(7);
+        first.SaveKey("k7");
+        other.SaveId(8);
+        other.SaveKey("k8");
+        first.SetAside();
+        first.SaveId(9);
+        first.SetAside();
+
+        Assert.Equal((7, "k7"), (Settings.GetInt("VantrelLogin#1"), Settings.GetString("VantrelKey#1")));
+        Assert.Equal((9, "k7"), (Settings.GetInt("VantrelLogin#2"), Settings.GetString("VantrelKey#2")));
+        Assert.Equal((9, "k7"), (first.Id, first.Key));
+        Assert.Equal((8, "k8"), (Settings.GetInt("VantrelLogin@b:1"), Settings.GetString("VantrelKey@b:1")));
+        Assert.Equal("a:1", Settings.GetString(ServerAccount.LoginServerKey));
+    }
 }

@@ -69,22 +69,35 @@ public sealed class ADMgrTests : IDisposable
     [InlineData(40, true)]
     public void A_result_counts_only_from_15_seconds_after_LoadAd(int seconds, bool granted)
     {
+        var notGranted = NotGranted();
         ADMgr.Instance.RewardAD(ADMgr.HangUpReward);
         Assert.Equal("LoadAd", _host.Calls[^1]);
         _now = Start + seconds;
         HostAnswers(DesktopAdHost.RewardText);
         _game.Runtime.StepFrames(2);
         Assert.Equal(granted ? [ADMgr.HangUpReward] : [], Grants());
+        Assert.Equal(granted ? [] : [ADMgr.HangUpReward], notGranted);
     }
 
     [Fact]
-    public void A_view_closed_early_grants_nothing()
+    public void A_view_closed_early_grants_nothing_and_says_so_on_the_next_frame()
     {
+        var notGranted = NotGranted();
         ADMgr.Instance.RewardAD(ADMgr.HangUpReward);
         _now = Start + 60;
         HostAnswers(DesktopAdHost.ClosedEarlyText);
+        Assert.Empty(notGranted);
         _game.Runtime.StepFrames(2);
         Assert.Empty(Grants());
+        Assert.Equal([ADMgr.HangUpReward], notGranted);
+    }
+
+    /// <summary>The kinds the manager reports as ending without a grant, on the main thread.</summary>
+    private static List<string> NotGranted()
+    {
+        var kinds = new List<string>();
+        ADMgr.Instance.NotGranted += kinds.Add;
+        return kinds;
     }
 
     [Fact]
