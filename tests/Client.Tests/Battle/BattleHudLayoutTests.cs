@@ -1,5 +1,4 @@
 using Vantrel.Client.Battle;
-using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
@@ -20,12 +19,7 @@ public sealed class BattleHudLayoutTests
         {
             using var runtime = new Runtime(new HeadlessBackend(), RuntimeOptions.Isolated(folder, AssetRoot.Path));
             WindowScreenshot.LoadUI();
-            BattleComponents.Register(runtime.Registry);
-            RoleInfo.Instance.PowerUpdate();
-            BattleMain.MapId = 1;
-            runtime.LoadScene(BattleMain.BattleScene);
-            runtime.Step();
-            BattleMain.Instance!.IsGuaJi = true;
+            var battle = LocalBattle.Start(runtime);
             runtime.StepSeconds(1);
 
             var camera = Camera2D.Main!;
@@ -34,7 +28,7 @@ public sealed class BattleHudLayoutTests
             Assert.True(ViewMgr.Instance.TryGetView("BattlePanel", out var panel));
             var content = panel.ContentPane!;
             var bar = content.Child<GObject>("bottomBar").GlobalRect;
-            var fighter = camera.WorldBoxToScreen(BattleMain.Instance.PlayerGo!.Position, new System.Numerics.Vector2(1, 1));
+            var fighter = camera.WorldBoxToScreen(battle.PlayerGo!.Position, new System.Numerics.Vector2(1, 1));
             Assert.True(fighter.Bottom <= bar.Y, $"the bar at {bar} hides the fighter at {fighter}");
             foreach (var name in new[] { "BackBtn", "SpeedBtn", "LeftBtn", "RightBtn", "GuajiBtn", "GuaJiTips" })
             {

@@ -29,13 +29,7 @@ public sealed class BattleScreenshotTests
             {
                 using var runtime = new Runtime(backend, RuntimeOptions.Isolated(folder, AssetRoot.Path));
                 ConfigTables.InitAll();
-                BattleComponents.Register(runtime.Registry);
-                RoleInfo.Instance.PowerUpdate();
-                BattleMain.MapId = 1;
-                runtime.LoadScene(BattleMain.BattleScene);
-                runtime.Step();
-                var battle = BattleMain.Instance!;
-                battle.IsGuaJi = true;
+                var battle = LocalBattle.Start(runtime);
                 battle.Speed = 1;
                 runtime.StepSeconds(5);
                 runtime.Step();

@@ -1,4 +1,4 @@
-using Vantrel.Client.Battle;
+using Vantrel.Client.Tests.Battle;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Shared.Util;
@@ -43,9 +43,7 @@ public sealed class ContactSheetTests
                 ViewMgr.Instance.Close("TipsMessage");
                 ViewMgr.Instance.Close("GetItemTips");
             }
-            BattleComponents.Register(runtime.Registry);
-            BattleMain.MapId = 1;
-            runtime.LoadScene(BattleMain.BattleScene);
+            LocalBattle.Start(runtime);
             runtime.StepSeconds(3);
             shots.Add(("BattlePanel", Shoot(runtime, folder, "BattlePanel")));
             size = ContactSheet.Write(shots, 8, sheet);
