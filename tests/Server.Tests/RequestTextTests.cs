@@ -80,4 +80,35 @@ public sealed class RequestTextTests
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(200)));
         TestServer.LogIn(client, uid, key);
     }
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void A_new_player_login_whose_key_is_not_utf8_is_refused_and_creates_no_player(string hex)
+    {
+        using var host = new TestServer();
+        host.NewPlayer().Client.Dispose();
+        using var client = host.Connect();
+
+        client.SendBody(WithText(new LoginProto { UidKey = "@@@@" }, "@@@@", Bytes(hex)));
+
+        Assert.Equal(0, client.Receive<Login_SProto>().Code);
+        Assert.Equal(1, SeededPlayers.Count(host.Folder));
+    }
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void A_battle_result_whose_version_is_not_utf8_is_refused_and_grants_nothing(string hex)
+    {
+        using var host = new TestServer();
+        var (client, uid, _) = host.NewPlayer();
+        using var _ = client;
+        var before = SeededPlayers.Stored(host.Folder, uid);
+
+        client.SendBody(WithText(new GameWinProto { MapID = 1, Star = 3, Version = "@@@@" }, "@@@@", Bytes(hex, "1.0.", "")));
+
+        Assert.Equal(0, client.Receive<GameWin_SProto>().Code);
+        var after = SeededPlayers.Stored(host.Folder, uid);
+        Assert.Empty(after.Maps);
+        Assert.Equal(before.Bag.Select(item => (item.Uid, item.Num)), after.Bag.Select(item => (item.Uid, item.Num)));
+    }
 }
