@@ -9,6 +9,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args, line => Console.Error.WriteLine(line));
+        if (options is null && error == CommandLine.Usage)
+        {
+            // asked for: the usage is the answer, not a failure
+            Console.WriteLine(error);
+            return 0;
+        }
         if (options is null)
         {
             Console.Error.WriteLine(error);

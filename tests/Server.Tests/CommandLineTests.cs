@@ -81,4 +81,11 @@ public sealed class CommandLineTests
                      "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction", "--win-budget" })
             Assert.Contains(option, usage);
     }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(0, "-h")]
+    [InlineData(2, "--colour", "blue")]
+    public void Asking_for_help_succeeds_and_a_bad_argument_fails(int exitCode, params string[] args) =>
+        Assert.Equal(exitCode, Program.Main(args));
 }
