@@ -12,7 +12,7 @@ public sealed class BattleTests
     [Fact]
     public void A_win_sends_the_bag_then_the_answer_with_the_map_drop()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
         var before = Coins(server.Server.ReadState(uid)!.Bag);
@@ -47,7 +47,7 @@ public sealed class BattleTests
     [Fact]
     public void Best_stars_are_kept_and_the_next_map_opens_after_a_win()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
 
@@ -91,7 +91,7 @@ public sealed class BattleTests
     [Fact]
     public void A_resent_result_with_the_same_request_id_is_answered_again_and_granted_once()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
         var before = Coins(server.Server.ReadState(uid)!.Bag);
         client.Send(Win(1, reqId: 77));
@@ -116,7 +116,7 @@ public sealed class BattleTests
     [Fact]
     public void The_tripled_reward_is_granted_once_for_the_last_win()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
         client.Send(Win(1, star: 3, rebirths: 1));
@@ -197,7 +197,7 @@ public sealed class BattleTests
     public void A_map_that_places_the_chest_twice_opens_two_boxes_in_a_battle_and_a_third_is_refused()
     {
         var clock = new TestClock();
-        using var server = new TestServer(clock.Use);
+        using var server = new TestServer(options => TestServer.Unpaced(clock.Use(options)));
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
         client.Send(Win(1));

@@ -12,7 +12,7 @@ public sealed class HangUpTests
     {
         private long _now = Start;
 
-        public IdleServer() => Host = new TestServer(options => options with { Clock = () => Interlocked.Read(ref _now) });
+        public IdleServer() => Host = new TestServer(options => TestServer.Unpaced(options with { Clock = () => Interlocked.Read(ref _now) }));
 
         public TestServer Host { get; }
 

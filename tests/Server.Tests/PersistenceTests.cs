@@ -8,7 +8,7 @@ public sealed class PersistenceTests
     [Fact]
     public void A_restart_keeps_every_committed_change()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
         client.Send(new GameWinProto { MapID = 1, Star = 3, AdCount = 2, Version = "1.0.18", ReqId = 1 });
         client.ReceiveUntil(ProtoMSG.GameWin_S);
@@ -56,7 +56,7 @@ public sealed class PersistenceTests
     [Fact]
     public async Task Two_connections_of_one_player_take_turns_and_lose_no_grant()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (first, uid, key) = server.NewPlayer();
         using var _ = first;
         using var second = server.Connect();
@@ -79,7 +79,7 @@ public sealed class PersistenceTests
     [Fact]
     public void New_instance_ids_never_repeat_across_restarts()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
         client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
         client.ReceiveUntil(ProtoMSG.GameWin_S);

@@ -22,7 +22,8 @@ public sealed class ServerProcess : IDisposable
         foreach (var arg in new[]
                  {
                      Path.Combine(AppContext.BaseDirectory, "Vantrel.Server.dll"),
-                     "--port", "0", "--db", dbPath, "--assets", assetsPath,
+                     // the tests report wins faster than battles are played
+                     "--port", "0", "--db", dbPath, "--assets", assetsPath, "--win-budget", "0",
                  })
             start.ArgumentList.Add(arg);
         _process = Process.Start(start) ?? throw new InvalidOperationException("server did not start");

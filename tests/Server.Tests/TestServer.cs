@@ -28,6 +28,9 @@ public sealed class TestServer : IDisposable
         Server = GameServer.Start(Options, _data);
     }
 
+    /// <summary>Options that credit wins at once, for tests that report results faster than battles are played.</summary>
+    public static ServerOptions Unpaced(ServerOptions options) => options with { WinBudget = TimeSpan.Zero };
+
     public string Folder { get; }
     public ServerOptions Options { get; }
     public GameServer Server { get; private set; }

@@ -27,6 +27,7 @@ public sealed class WinPacingTests
         using var server = Paced(clock, 4 * TestData.ShortestBattle);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
+        clock.Wait(4 * TestData.ShortestBattle);
 
         var codes = Enumerable.Range(0, 5).Select(_ => Report(client)).ToList();
         var coins = Coins(server.Server.ReadState(uid)!.Bag);
@@ -39,6 +40,25 @@ public sealed class WinPacingTests
         Assert.Equal(0, early);
         Assert.Equal(1, onTime);
         Assert.Equal(coins + 100, Coins(server.Server.ReadState(uid)!.Bag));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(TestData.ShortestBattle - 1, 0)]
+    [InlineData(TestData.ShortestBattle, 1)]
+    public void A_new_player_has_played_no_battle_yet(int seconds, int code)
+    {
+        var clock = new TestClock();
+        using var server = new TestServer(clock.Use);
+        var (client, uid, _) = server.NewPlayer();
+        using var _ = client;
+        var before = server.Server.ReadState(uid)!;
+        clock.Wait(seconds);
+
+        Assert.Equal(code, Report(client));
+        var after = server.Server.ReadState(uid)!;
+        Assert.Equal(code == 1 ? Coins(before.Bag) + 100 : Coins(before.Bag), Coins(after.Bag));
+        Assert.Equal(code == 1, after.Maps.ContainsKey(1));
     }
 
     [Fact]
@@ -69,6 +89,7 @@ public sealed class WinPacingTests
         var clock = new TestClock();
         using var server = Paced(clock, 2 * TestData.ShortestBattle);
         var (client, uid, key) = server.NewPlayer();
+        clock.Wait(2 * TestData.ShortestBattle);
         Assert.Equal(1, Report(client));
         Assert.Equal(1, Report(client));
         client.Dispose();
@@ -87,6 +108,7 @@ public sealed class WinPacingTests
         using var server = Paced(clock, TestData.ShortestBattle);
         var (client, _, _) = server.NewPlayer();
         using var _ = client;
+        clock.Wait(TestData.ShortestBattle);
 
         Assert.Equal(1, Report(client));
         Assert.Equal(1, Report(client, star: 0));

@@ -13,6 +13,8 @@ public static class StartingState
         var player = new PlayerState
         {
             Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningRules.CapSeconds }, MineStart = now,
+            // no battle can have been played before the player existed
+            WinBudgetSpent = now,
         };
         Inventory.Grant(player, data, data.StartingItems);
         Inventory.Grant(player, data, data.StartingEquipment.Select(id => new ItemCount(id, 1)));

@@ -98,6 +98,8 @@ internal sealed class BattleGame : IDisposable
         Port = port,
         DatabasePath = Path.Combine(Folder, "server.db"),
         Clock = () => Interlocked.Read(ref _serverNow),
+        // battles run in simulated frames while this clock stands still
+        WinBudget = TimeSpan.Zero,
     });
 
     /// <summary>Stops the server and starts it again on the same port and database.</summary>

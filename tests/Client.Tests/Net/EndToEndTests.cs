@@ -29,6 +29,8 @@ public sealed class EndToEndTests : IDisposable
         Port = port,
         DatabasePath = Db,
         SilenceTimeout = TimeSpan.FromSeconds(silenceSeconds),
+        // battles run in simulated frames, faster than real time
+        WinBudget = TimeSpan.Zero,
         Log = line => { lock (serverLog) serverLog.Add(line); },
     });
 

@@ -14,7 +14,7 @@ public sealed class BagDeltaWireTests : IDisposable
     private readonly GameServer _server;
 
     public BagDeltaWireTests() =>
-        _server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "server.db") }, TestData.ShippedGame);
+        _server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "server.db"), WinBudget = TimeSpan.Zero }, TestData.ShippedGame);
 
     public void Dispose()
     {
