@@ -97,6 +97,8 @@ public sealed class ServerAccountTests : IDisposable
 
         using (var game = Play(Home, realWindows: true))
         {
+            // as at a start: the connecting window waits for a full state that does not come
+            ViewMgr.Instance.Open(new ConnectionPanel(), null);
             Assert.True(game.StepUntil(() => ViewMgr.Instance.TryGetView(AccountPanel.View, out _)));
             game.StepUntil(() => false, 300);
             Assert.DoesNotContain(game.LogTexts, t => t.Contains("not-the-key"));
@@ -112,6 +114,7 @@ public sealed class ServerAccountTests : IDisposable
             Assert.NotEqual(first.Uid, made.Uid);
             Assert.True(game.StepUntil(() => ViewMgr.Instance.TryGetView("MainCity", out _)));
             Assert.False(ViewMgr.Instance.TryGetView(AccountPanel.View, out _));
+            Assert.False(ViewMgr.Instance.TryGetView("ConnectionPanel", out _));
             Assert.Equal(made.Uid, Settings.GetInt("VantrelLogin"));
             Assert.Equal((first.Uid, "not-the-key-of-this-player"), (Settings.GetInt("VantrelLogin#1"), Settings.GetString("VantrelKey#1")));
         }
