@@ -63,6 +63,21 @@ for (var q = 1; q <= 4; q++)
     Sprite(icons, $"jl_qh_{q}", c);
 }
 
+foreach (var (name, on) in new[] { ("chapter_star", true), ("chapter_star_off", false) })
+{
+    var c = new Canvas(48, 48, 0.48f);
+    Marks.Star(c, on);
+    Sprite(icons, name, c, [36, 36]);
+}
+{
+    var c = new Canvas(96, 96, 0.96f);
+    Marks.Lock(c);
+    Sprite(icons, "garden_lock", c);
+    c = new Canvas(400, 400, 4f);
+    Marks.Mine(c);
+    Sprite(icons, "mining_mine", c);
+}
+
 // Quality frames and lights, drawn at the item cell's size.
 var frames = NewAtlas("frames", 1024);
 for (var q = 1; q <= 6; q++)
@@ -123,6 +138,14 @@ for (var i = 0; i < 3; i++)
     var c = new Canvas(180, 180, 1.8f);
     Fighters.Chest(c, glow: true);
     Sprite(battle, $"mon_{11001 + i}", c, [180, 180]);
+}
+
+// Whole images for the battle scene's sprites, which tint them with their own colours.
+foreach (var (name, draw) in new (string, Action<Canvas>)[] { ("soft", Scenery.Soft), ("bush", Scenery.Bush) })
+{
+    var c = new Canvas(128, 128, 1.28f);
+    draw(c);
+    NewAtlas(name, 128).Add(c);
 }
 
 // Looping effects: frames of a loop, shown as animations.
@@ -658,12 +681,12 @@ static class Marks
     public static void Light(Canvas c, int q)
     {
         var col = Rgba.Hex(Quality[q - 1]);
-        c.Fill(Shapes.Circle(50, 50, 47), (x, y, d) => col.WithA(0.6f * MathF.Pow(Math.Clamp(-d / 47, 0, 1), 1.6f)));
+        c.Fill(Shapes.Circle(50, 50, 47), (x, y, d) => col.WithA(0.55f * MathF.Pow(Math.Clamp(-d / 47, 0, 1), 1.3f)));
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4 + MathF.PI / 8;
             var (s, co) = MathF.SinCos(a);
-            c.Fill(Shapes.Capsule(50 + co * 14, 50 + s * 14, 50 + co * 42, 50 + s * 42, 2.2f), col.Light(0.4f).WithA(0.18f), 2);
+            c.Fill(Shapes.Capsule(50 + co * 16, 50 + s * 16, 50 + co * 40, 50 + s * 40, 3f), col.Light(0.4f).WithA(0.09f), 3);
         }
     }
 
@@ -684,6 +707,31 @@ static class Marks
         {
             c.Solid(star, new Material(Rgba.Hex("#6a7088"), Rgba.Hex("#3a3f52")) { Bevel = 4, Gloss = 0.15f, OutlineWidth = 2.4f, Outline = Rgba.Hex("#1a1d28") });
         }
+    }
+
+    public static void Lock(Canvas c)
+    {
+        var shackle = Shapes.Intersect(Shapes.Ring(Shapes.Circle(50, 44, 20), 8), Shapes.Box(50, 34, 30, 20));
+        c.Solid(Shapes.Union(shackle, Shapes.Box(34, 50, 4, 8), Shapes.Box(66, 50, 4, 8)), new Material(Rgba.Hex("#e8ecf4"), Rgba.Hex("#7a8294")) { Bevel = 3, Gloss = 0.3f });
+        c.Solid(Shapes.Box(50, 68, 30, 22, 6), new Material(Rgba.Hex("#ffe08a"), Rgba.Hex("#b07818")) { Bevel = 5, Gloss = 0.35f });
+        c.Fill(Shapes.Union(Shapes.Circle(50, 64, 5), Shapes.Poly(46, 66, 54, 66, 52, 80, 48, 80)), Rgba.Hex("#4a2a08"));
+    }
+
+    public static void Mine(Canvas c)
+    {
+        c.Fill(Shapes.Circle(50, 56, 46), (_, _, d) => Rgba.Hex("#ffd36b").WithA(0.3f * MathF.Pow(Math.Clamp(-d / 46, 0, 1), 1.5f)));
+        var rock = Shapes.Grow(Shapes.Poly(8, 86, 26, 44, 40, 52, 54, 22, 70, 42, 80, 36, 94, 86), 2);
+        c.Solid(rock, new Material(Rgba.Hex("#8a7a6a"), Rgba.Hex("#3a2e26")) { Bevel = 5, Gloss = 0.15f });
+        c.Fill(Shapes.Intersect(Shapes.Union(Shapes.Capsule(26, 46, 36, 70, 1), Shapes.Capsule(54, 26, 48, 56, 1), Shapes.Capsule(78, 40, 70, 66, 1)), rock), Rgba.Hex("#2a201a").WithA(0.6f));
+        foreach (var (x, y, h, hex) in new[] { (40f, 74f, 22f, "#ffd36b"), (58f, 68f, 28f, "#6ad8ff"), (74f, 78f, 18f, "#ff7ad8") })
+        {
+            var crystal = Shapes.Poly(x - 6, y, x - 6, y - h, x, y - h - 8, x + 6, y - h, x + 6, y);
+            c.Glow(crystal, Rgba.Hex(hex).WithA(0.6f), 6);
+            c.Solid(crystal, Material.Of(hex, 0.4f) with { Bevel = 2, OutlineWidth = 0.8f });
+            c.Fill(Shapes.Poly(x - 1, y - 1, x - 1, y - h, x, y - h - 6, x + 2, y - h, x + 2, y - 1), Rgba.Hex(hex).Light(0.6f).WithA(0.6f));
+        }
+        Items.Sparkle(c, 62, 30, 5);
+        Items.Sparkle(c, 32, 54, 4);
     }
 
     public static void SpiritQuality(Canvas c, int q)
@@ -974,6 +1022,21 @@ static class Figures
         c.Fill(Shapes.Box(50, 22.5f, 5.5f, 1, 0.4f), Rgba.Hex("#f0c040"));
         foreach (var s in new[] { -1f, 1f }) c.Fill(Shapes.Capsule(50 + s * 2, 35.5f, 50 + s * 5.5f, 35, 0.5f), Rgba.Hex("#3a2020"));
         c.Fill(Shapes.Circle(50, 28.5f, 1), Rgba.Hex("#e02a20"));
+    }
+}
+
+/// <summary>Grey pictures that scene sprites tint: a soft round glow or shadow, a shaded bush.</summary>
+static class Scenery
+{
+    public static void Soft(Canvas c) =>
+        c.Fill(Shapes.Circle(50, 50, 50), (_, _, d) => new Rgba(1, 1, 1, MathF.Pow(Math.Clamp(-d / 50, 0, 1), 1.4f)));
+
+    public static void Bush(Canvas c)
+    {
+        var bush = Shapes.Union(Shapes.Circle(50, 34, 24), Shapes.Circle(28, 54, 21), Shapes.Circle(72, 54, 21), Shapes.Circle(40, 72, 20), Shapes.Circle(62, 72, 20));
+        c.Solid(bush, new Material(new Rgba(1, 1, 1), new Rgba(0.55f, 0.55f, 0.55f)) { Bevel = 8, Gloss = 0.15f, OutlineWidth = 1.5f, Outline = new Rgba(0.3f, 0.3f, 0.3f) });
+        foreach (var (x, y, r) in new[] { (40f, 30f, 6f), (24f, 50f, 5f), (60f, 48f, 5f), (50f, 66f, 4f) })
+            c.Fill(Shapes.Ring(Shapes.Circle(x, y + 4, r), 1.4f), new Rgba(0.45f, 0.45f, 0.45f, 0.6f));
     }
 }
 
