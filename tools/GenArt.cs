@@ -197,17 +197,17 @@ static class Items
             case 206306: Ingot(c, "#bcd8ee"); return;
             case 206307: StarSand(c); return;
             case 206308: Cluster(c, "#d8283c"); return;
-            case 204021: Essence(c, "#f2c94c", 0); return;
+            case 204021: Essence(c, "#ffe04a", 0); return;
             case 204022: Essence(c, "#4cc764", 1); return;
             case 204023: Essence(c, "#3fa9f5", 2); return;
-            case 204024: Essence(c, "#ff6b3d", 3); return;
-            case 204025: Essence(c, "#c08a4a", 4); return;
+            case 204024: Essence(c, "#f03232", 3); return;
+            case 204025: Essence(c, "#a86a30", 4); return;
             case 204001: Pill(c, "#f0a838", "#fff0b0"); return;
             case 204011: Pill(c, "#6c74f0", "#cfd4ff"); return;
-            case 204051: Pill(c, "#e6e0c8", "#9bd8a8"); return;
-            case 204061: Pill(c, "#e84a4a", "#ffd0a0"); return;
-            case 204062: Pill(c, "#3fd0d0", "#e0ffff"); return;
-            case 204063: Pill(c, "#c060f0", "#ffd0ff", glow: true); return;
+            case 204051: Pill(c, "#e6e0c8", "#9bd8a8", form: 1); return;
+            case 204061: Pill(c, "#e84a4a", "#ffd0a0", form: 1); return;
+            case 204062: Pill(c, "#3fd0d0", "#e0ffff", form: 2); return;
+            case 204063: Pill(c, "#c060f0", "#ffd0ff", glow: true, form: 3); return;
             case 204031: Feather(c); return;
             case 204041: Page(c); return;
         }
@@ -329,7 +329,14 @@ static class Items
 
     private static void Essence(Canvas c, string hex, int element)
     {
-        var orb = Shapes.Circle(50, 52, 30);
+        var orb = element switch
+        {
+            0 => Shapes.Ngon(50, 52, 31, 31, 8, MathF.PI / 8),
+            1 => Shapes.Smooth(Shapes.Circle(50, 56, 27), Shapes.Ellipse(66, 24, 13, 6, -0.6f), 4),
+            2 => Shapes.Smooth(Shapes.Circle(50, 60, 26), Shapes.Poly(32, 52, 50, 12, 68, 52), 8),
+            3 => Shapes.Smooth(Shapes.Circle(50, 62, 25), Shapes.Union(Shapes.Poly(30, 58, 50, 6, 70, 58), Shapes.Poly(26, 62, 24, 30, 42, 50), Shapes.Poly(74, 62, 76, 30, 58, 50)), 8),
+            _ => Shapes.Box(50, 60, 34, 20, 8),
+        };
         c.Glow(orb, Rgba.Hex(hex).WithA(0.55f), 14);
         c.Solid(orb, new Material(Rgba.Hex(hex).Light(0.55f), Rgba.Hex(hex).Dark(0.35f)) { Bevel = 8, Gloss = 0.45f });
         var mark = Rgba.Hex("#ffffff").WithA(0.92f);
@@ -350,12 +357,19 @@ static class Items
         }
     }
 
-    private static void Pill(Canvas c, string hex, string band, bool glow = false)
+    /// <summary>A pill: <paramref name="form"/> 0 round, 1 a long capsule, 2 a drop, 3 round in a ring.</summary>
+    private static void Pill(Canvas c, string hex, string band, bool glow = false, int form = 0)
     {
-        var ball = Shapes.Circle(50, 54, 30);
+        var ball = form switch
+        {
+            1 => Shapes.Turn(Shapes.Capsule(32, 54, 68, 54, 20), 50, 54, -0.6f),
+            2 => Shapes.Smooth(Shapes.Circle(50, 60, 26), Shapes.Poly(32, 52, 50, 12, 68, 52), 8),
+            3 => Shapes.Union(Shapes.Circle(50, 54, 25), Shapes.Ring(Shapes.Ellipse(50, 54, 42, 14, -0.3f), 4)),
+            _ => Shapes.Circle(50, 54, 30),
+        };
         if (glow) c.Glow(ball, Rgba.Hex(hex).WithA(0.6f), 12);
         c.Solid(ball, new Material(Rgba.Hex(hex).Light(0.45f), Rgba.Hex(hex).Dark(0.45f)) { Bevel = 10, Gloss = 0.55f });
-        var swirl = Shapes.Intersect(Shapes.Ring(Shapes.Ellipse(50, 54, 30, 10, -0.35f), 3.5f), Shapes.Circle(50, 54, 29));
+        var swirl = Shapes.Intersect(Shapes.Ring(Shapes.Ellipse(50, 54, 30, 10, -0.35f), 3.5f), Shapes.Grow(ball, -1));
         c.Fill(swirl, Rgba.Hex(band).WithA(0.85f));
         c.Fill(Shapes.Ellipse(40, 40, 9, 5, -0.6f), new Rgba(1, 1, 1, 0.8f), 1.5f);
         Sparkle(c, 74, 28, 6);

@@ -12,6 +12,7 @@ namespace Vantrel.Bench.UI;
 /// One headless frame of a full-screen window holding a virtual list of 200 item cells (scrolled every frame, so cells
 /// are recycled) and an 81-cell grid: input and hit test, layout, and building the draw list. The peer is the same
 /// frame with no window, which is the engine's own cost; the goal is under 5% of the 16.7 ms budget (0.83 ms).
+/// <see cref="Cell"/> picks the cells' art: shapes painted from their descriptions, or sprites cut from generated images.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Settings))]
@@ -25,6 +26,9 @@ public class UIFrameBench
     private int _frame;
     private readonly InputState _input = new();
     private readonly DrawList _draw = new();
+
+    [Params("BenchCell", "BenchSpriteCell")]
+    public string Cell { get; set; } = "BenchCell";
 
     [GlobalSetup(Target = nameof(EngineFrame))]
     public void SetupEngine()
@@ -44,9 +48,11 @@ public class UIFrameBench
         _window.Show();
         var content = _window.ContentPane!;
         _list = content.Child<GList>("list");
+        _list.DefaultItem = "ui://Bench/" + Cell;
         _list.ItemRenderer = Render;
         _list.NumItems = 200;
         var grid = content.Child<GList>("grid");
+        grid.DefaultItem = "ui://Bench/" + Cell;
         grid.ItemRenderer = Render;
         grid.NumItems = 81;
         content.Child<GTextField>("title").SetVar("count", 123456).FlushVars();
