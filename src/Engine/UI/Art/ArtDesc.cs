@@ -39,4 +39,7 @@ public sealed class ArtDesc
     // A sprite's texture, looked up once per game (each running game has its own texture cache).
     internal TextureCache? TextureOwner;
     internal TextureHandle Texture;
+    // An animation's frame items, resolved against the package it was drawn for.
+    internal PackageItem?[]? FrameItems;
+    internal string? FramesPackage;
 }

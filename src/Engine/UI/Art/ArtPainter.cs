@@ -278,8 +278,14 @@ public static class ArtPainter
     {
         if (art.Frames is not { Length: > 0 } frames) return;
         var index = (int)(time * MathF.Max(0.1f, art.Fps)) % frames.Length;
-        var name = frames[index];
-        var item = name.StartsWith("ui://", StringComparison.Ordinal) ? UIPackage.GetItemByURL(name) : package == null ? null : UIPackage.GetItemByURL($"ui://{package}/{name}");
+        // Resolved once: the frames of every effect in every cell are looked up each frame otherwise.
+        if (art.FrameItems == null || art.FramesPackage != package)
+        {
+            art.FrameItems = frames.Select(name => name.StartsWith("ui://", StringComparison.Ordinal) ? UIPackage.GetItemByURL(name)
+                : package == null ? null : UIPackage.GetItemByURL($"ui://{package}/{name}")).ToArray();
+            art.FramesPackage = package;
+        }
+        var item = art.FrameItems[index];
         if (item?.Art is { } frame && frame != art) Paint(list, frame, r, tint, alpha, time, item.Package.Name);
     }
 }
