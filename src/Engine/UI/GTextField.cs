@@ -18,6 +18,8 @@ public class GTextField : GObject
     private float _layoutWidth = -1;
     private AutoSize _autoSize = AutoSize.Both;
     private bool _ubb;
+    private Dictionary<int, PackageItem?>? _symbolItems;
+    private TextStyle? _symbolStyle;
 
     public GTextField()
     {
@@ -190,7 +192,13 @@ public class GTextField : GObject
     private void DrawSymbol(DrawList list, int codepoint, Rect r, float alpha)
     {
         if (_style.Symbols == null || !_style.Symbols.TryGetValue(codepoint, out var url)) return;
-        var item = UIPackage.GetItemByURL(url);
+        // Looked up once per style: splitting the address on every frame would allocate.
+        if (_symbolItems == null || !ReferenceEquals(_symbolStyle, _style))
+        {
+            _symbolItems = [];
+            _symbolStyle = _style;
+        }
+        if (!_symbolItems.TryGetValue(codepoint, out var item)) _symbolItems[codepoint] = item = UIPackage.GetItemByURL(url);
         if (item?.Art is { } art)
             Art.ArtPainter.Paint(list, art, r, Color.White, alpha, Stage.Current?.Time ?? 0, item.Package.Name);
     }
