@@ -8,8 +8,8 @@ using Xunit;
 namespace Vantrel.Client.Tests.Windows;
 
 /// <summary>
-/// Every window as the game fills it (names, counts, quality colours, scaled cells): its texts stay large enough and
-/// stand out from the plain fills behind them.
+/// Every window as the game fills it (names, counts, quality colours, scaled cells, list rows): its texts stay large
+/// enough, stand out from the plain fills behind them and keep off pictures, and its controls stay apart.
 /// </summary>
 public sealed class FilledWindowReadabilityTests
 {
@@ -21,8 +21,15 @@ public sealed class FilledWindowReadabilityTests
         "ItemTips:Desc", "EquipInfo:Desc",
     ];
 
+    /// <summary>Texts meant to lie over a picture.</summary>
+    private static readonly HashSet<string> OverPicture =
+    [
+        // The gained-item title shines through the rays behind the item.
+        "GetItemTips:title",
+    ];
+
     [Fact]
-    public void Every_window_filled_by_the_game_keeps_its_texts_readable()
+    public void Every_window_filled_by_the_game_keeps_its_texts_readable_and_its_controls_apart()
     {
         using var game = new HeadlessGame();
         var faults = new SortedSet<string>(StringComparer.Ordinal);
@@ -40,6 +47,8 @@ public sealed class FilledWindowReadabilityTests
                 {
                     faults.UnionWith(LayoutRules.SmallTexts(window).Select(f => $"{name}: {f}"));
                     faults.UnionWith(LayoutRules.LowContrast(window, Exempt).Select(f => $"{name}: {f}"));
+                    faults.UnionWith(LayoutRules.Overlaps(window, new HashSet<string>()).Select(f => $"{name}: {f}"));
+                    faults.UnionWith(LayoutRules.TextsOverPictures(window, OverPicture).Select(f => $"{name}: {f}"));
                 }
                 ViewMgr.Instance.Close("TipsMessage");
                 ViewMgr.Instance.Close("GetItemTips");
