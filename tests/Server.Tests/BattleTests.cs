@@ -215,6 +215,38 @@ public sealed class BattleTests
     }
 
     [Fact]
+    public void Boxes_of_monsters_from_different_maps_open_no_faster_than_one_battle_holds_them()
+    {
+        // With maps 1 to 49 open, each treasure monster counts against another map, each of which places one box.
+        var clock = new TestClock();
+        var (folder, uids) = SeededPlayers.Create(clock.Now, player =>
+        {
+            player.Level = 1;
+            for (var map = 1; map <= 48; map++)
+                player.Maps[map] = 3;
+        });
+        using var server = new TestServer(clock.Use, folder, TestData.ShippedGame);
+        using var client = server.LogInAgain(uids[0], SeededPlayers.Key);
+        int Open(int monster)
+        {
+            client.Send(new GameBaoXiangProto { BaoXiangID = monster });
+            return client.ReceiveAnswer<GameBaoXiang_SProto>().Code;
+        }
+
+        var first = Open(11003);
+        var before = SeededPlayers.Stored(folder, uids[0]);
+        var sameBattle = new[] { Open(11001), Open(11002) };
+        var after = SeededPlayers.Stored(folder, uids[0]);
+        clock.Wait(24);
+        var nextBattle = new[] { Open(11001), Open(11002) };
+
+        Assert.Equal(1, first);
+        Assert.Equal([0, 0], sameBattle);
+        Assert.Equal(before.Bag.Select(item => (item.Uid, item.Num)), after.Bag.Select(item => (item.Uid, item.Num)));
+        Assert.Equal([1, 0], nextBattle);
+    }
+
+    [Fact]
     public void A_reported_battle_does_not_open_a_box_again_sooner()
     {
         var clock = new TestClock();

@@ -71,7 +71,7 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
     /// counts against the highest open map whose layout places that monster often enough. The server does not see
     /// battles start, and a battle may be left without a report, so each placement opens again once that map's
     /// shortest battle has passed since it last opened: a repeat within the battle is refused, and no client opens
-    /// boxes faster than battles on that map can be played.
+    /// boxes faster than battles on that map can be played, nor more within that time than one battle there holds.
     /// It holds that map's drop without its equipment, times the monster's tier, doubled after an advertisement.
     /// </summary>
     private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
@@ -82,7 +82,8 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
             return Reply.Refuse(answer);
         var openings = player.BoxOpenings.GetValueOrDefault(request.BaoXiangID) ?? [];
         var (placement, source) = FreePlacement(context, request.BaoXiangID, openings);
-        if (source is null)
+        // other monsters count against other maps: together they may not open more boxes than one battle here holds
+        if (source is null || OpenedWithin(player, context.Now, source.ShortestBattle) >= TreasurePlacements(context.Data, source))
             return Reply.Refuse(answer);
 
         var contents = source.Drop.Where(item => context.Data.Item(item.Id) is { IsEquipment: false });
@@ -115,6 +116,11 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
                 return (placement, source);
         }
     }
+
+    private static int OpenedWithin(PlayerState player, long now, int seconds) =>
+        player.BoxOpenings.Values.Sum(openings => openings.Count(opened => now - opened < seconds));
+
+    private static int TreasurePlacements(GameData data, MapInfo map) => map.Monsters.Count(data.IsTreasureMonster);
 
     private static void CountAdvertisements(RuleContext context, int count)
     {
