@@ -21,6 +21,8 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankB
     private readonly RateWindow<int> _wrongByPlayer = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
     private readonly RateWindow<IPAddress> _wrongByAddress = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
 
+    private readonly Lock _guesses = new();
+
     private readonly NameCheck _names = NameCheck.Load(options.AssetsPath ?? AssetRoot.Path);
 
     public void Register(RuleBook book)
@@ -42,6 +44,14 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankB
     }
 
     private Reply AdFree(RuleContext context, AdFreeProto request)
+    {
+        // Players of one address are served side by side: the check and the count of a guess are one step, so a burst
+        // from many players cannot slip more guesses past the limit.
+        lock (_guesses)
+            return Guess(context, request);
+    }
+
+    private Reply Guess(RuleContext context, AdFreeProto request)
     {
         // While held, the right code is refused too: otherwise the answer would still tell a guess apart.
         if (_wrongByPlayer.IsHeld(context.Uid, context.Now) || _wrongByAddress.IsHeld(context.Address, context.Now))
