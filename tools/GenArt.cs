@@ -73,6 +73,9 @@ foreach (var (name, on) in new[] { ("chapter_star", true), ("chapter_star_off", 
     var c = new Canvas(96, 96, 0.96f);
     Marks.Lock(c);
     Sprite(icons, "garden_lock", c);
+    c = new Canvas(96, 96, 0.96f);
+    Marks.Arrow(c);
+    Sprite(icons, "equip_arrow", c);
     c = new Canvas(400, 400, 4f);
     Marks.Mine(c);
     Sprite(icons, "mining_mine", c);
@@ -731,6 +734,14 @@ static class Marks
         c.Fill(Shapes.Union(Shapes.Circle(50, 64, 5), Shapes.Poly(46, 66, 54, 66, 52, 80, 48, 80)), Rgba.Hex("#4a2a08"));
     }
 
+    /// <summary>An upward arrow on a gold disc: the step from the current piece to its preview.</summary>
+    public static void Arrow(Canvas c)
+    {
+        c.Solid(Shapes.Circle(50, 50, 40), new Material(Rgba.Hex("#ffe08a"), Rgba.Hex("#a86a10")) { Bevel = 6, Gloss = 0.35f, OutlineWidth = 2.5f, Outline = Rgba.Hex("#5a3a08") });
+        var arrow = Shapes.Union(Shapes.Poly(50, 20, 74, 48, 60, 48, 60, 76, 40, 76, 40, 48, 26, 48));
+        c.Solid(arrow, new Material(Rgba.Hex("#ffffff"), Rgba.Hex("#7ad070")) { Bevel = 3, Gloss = 0, OutlineWidth = 2, Outline = Rgba.Hex("#2a6a20"), Shadow = true });
+    }
+
     public static void Mine(Canvas c)
     {
         c.Fill(Shapes.Circle(50, 56, 46), (_, _, d) => Rgba.Hex("#ffd36b").WithA(0.3f * MathF.Pow(Math.Clamp(-d / 46, 0, 1), 1.5f)));
@@ -866,7 +877,7 @@ static class Fighters
     public static void Fighter(Canvas c)
     {
         var aura = Shapes.Ellipse(50, 62, 30, 50);
-        c.Fill(aura, (_, _, d) => Rgba.Hex("#7fe2ff").WithA(0.28f * Math.Clamp(-d / 30, 0, 1)));
+        c.Fill(aura, (_, _, d) => Rgba.Hex("#7fe2ff").WithA(0.4f * Math.Clamp(-d / 30, 0, 1)));
         var steel = new Material(Rgba.Hex("#ffffff"), Rgba.Hex("#8ab8d8")) { Bevel = 2, Gloss = 0.4f, OutlineWidth = 1.2f, Outline = Rgba.Hex("#20405a") };
         c.Fill(Shapes.Poly(44, 108, 56, 108, 50, 124), Rgba.Hex("#ffd060").WithA(0.9f), 2);
         c.Fill(Shapes.Poly(47, 108, 53, 108, 50, 118), Rgba.Hex("#ffffff"), 1);
