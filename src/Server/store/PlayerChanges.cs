@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Vantrel.Shared.Proto;
+
 namespace Vantrel.Server.Store;
 
 /// <summary>
@@ -7,9 +11,11 @@ namespace Vantrel.Server.Store;
 /// </summary>
 public sealed class PlayerChanges
 {
-    private readonly List<(string Name, byte[] Json)> _sections = new();
-    private readonly List<(long Uid, long Seq, ItemValues Values, byte[] Json)> _items = new();
-    private readonly List<long> _removed = new();
+    // Each row as the parameters of its statement: (name, JSON), (instance id, order, JSON), (instance id).
+    private readonly List<object[]> _sections = new();
+    private readonly List<object[]> _items = new();
+    private readonly List<ItemValues> _itemValues = new();
+    private readonly List<object[]> _removed = new();
     private RankValues? _ranks;
     private KeptAnswer? _answer;
     private byte[] _answerBody = [];
@@ -25,29 +31,35 @@ public sealed class PlayerChanges
         StateJson.Split(state, (name, json) =>
         {
             if (!saved.Sections.TryGetValue(name, out var stored) || !json.SequenceEqual(stored))
-                changes._sections.Add((name, json.ToArray()));
+                changes._sections.Add([name, json.ToArray()]);
         });
-        var seen = new HashSet<long>();
+        // Each stored record met in the bag is stamped with this pass: a second meeting is a duplicate and an
+        // unstamped one is gone, so the comparison allocates nothing however large the bag.
+        var pass = ++saved.Pass;
+        HashSet<long>? added = null;
         var nextSeq = saved.NextItemSeq;
         var stillStored = 0;
         foreach (var item in state.Bag)
         {
-            if (!seen.Add(item.Uid))
+            ref var stored = ref CollectionsMarshal.GetValueRefOrNullRef(saved.Items, item.Uid);
+            var isStored = !Unsafe.IsNullRef(ref stored);
+            if (isStored ? stored.Pass == pass : !(added ??= new HashSet<long>()).Add(item.Uid))
                 throw new InvalidOperationException($"two bag records share the instance id {item.Uid}");
             var values = ItemValues.Of(item);
-            if (saved.Items.TryGetValue(item.Uid, out var stored))
+            if (isStored)
             {
+                stored.Pass = pass;
                 stillStored++;
                 if (stored.Values != values)
-                    changes._items.Add((item.Uid, stored.Seq, values, StateJson.ItemData(item)));
+                    changes.AddItem(item, stored.Seq, values);
             }
             else
-                changes._items.Add((item.Uid, nextSeq++, values, StateJson.ItemData(item)));
+                changes.AddItem(item, nextSeq++, values);
         }
         if (stillStored < saved.Items.Count)
-            foreach (var uid in saved.Items.Keys)
-                if (!seen.Contains(uid))
-                    changes._removed.Add(uid);
+            foreach (var (uid, stored) in saved.Items)
+                if (stored.Pass != pass)
+                    changes._removed.Add([uid]);
         var ranks = RankValues.Of(state);
         if (ranks != saved.Ranks)
             changes._ranks = ranks;
@@ -63,9 +75,9 @@ public sealed class PlayerChanges
     /// <summary>Runs the statements, inside the transaction the rows are bound to.</summary>
     public void Write(PlayerRows rows, int uid)
     {
-        rows.WriteSections(uid, _sections.Select(section => new object[] { section.Name, section.Json }).ToList());
-        rows.WriteItems(uid, _items.Select(item => new object[] { item.Uid, item.Seq, item.Json }).ToList());
-        rows.RemoveItems(uid, _removed.Select(itemUid => new object[] { itemUid }).ToList());
+        rows.WriteSections(uid, _sections);
+        rows.WriteItems(uid, _items);
+        rows.RemoveItems(uid, _removed);
         if (_ranks is { } ranks)
             rows.WriteRanks(uid, ranks);
         if (_answer is { } answer)
@@ -79,19 +91,26 @@ public sealed class PlayerChanges
     /// <summary>Folds the written difference into what the file is known to hold.</summary>
     public void ApplyTo(SavedPlayer saved)
     {
-        foreach (var (name, json) in _sections)
-            saved.Sections[name] = json;
-        foreach (var (itemUid, seq, values, _) in _items)
+        foreach (var section in _sections)
+            saved.Sections[(string)section[0]] = (byte[])section[1];
+        for (var i = 0; i < _items.Count; i++)
         {
-            saved.Items[itemUid] = (seq, values);
+            var seq = (long)_items[i][1];
+            saved.Items[(long)_items[i][0]] = new StoredItem(seq, _itemValues[i]);
             saved.NextItemSeq = Math.Max(saved.NextItemSeq, seq + 1);
         }
-        foreach (var itemUid in _removed)
-            saved.Items.Remove(itemUid);
+        foreach (var removed in _removed)
+            saved.Items.Remove((long)removed[0]);
         if (_ranks is { } ranks)
             saved.Ranks = ranks;
         if (_answer is { } answer)
             saved.Answers.Add(answer);
+    }
+
+    private void AddItem(ItemMSG item, long seq, ItemValues values)
+    {
+        _items.Add([item.Uid, seq, StateJson.ItemData(item)]);
+        _itemValues.Add(values);
     }
 
     /// <summary>Rows written besides the answer; what a save costs grows with this, not with the state.</summary>

@@ -70,7 +70,7 @@ public sealed class PlayerStore : IDisposable
             // Checkpoints run on their own thread (see WalCheckpointer), not inside a request's commit.
             Pragma(db, "PRAGMA wal_autocheckpoint = 0");
             // The log file is cut back to this size whenever it starts over.
-            Pragma(db, "PRAGMA journal_size_limit = 67108864");
+            Pragma(db, "PRAGMA journal_size_limit = 268435456");
             Schema.Migrate(db);
             return new PlayerStore(db, path, Math.Max(1, writesPerTransaction), commitWindow,
                 clock ?? (() => DateTimeOffset.UtcNow.ToUnixTimeSeconds()));

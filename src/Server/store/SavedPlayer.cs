@@ -10,7 +10,10 @@ public sealed class SavedPlayer(RankValues ranks, KeptAnswers answers)
     public Dictionary<string, byte[]> Sections { get; } = new();
 
     /// <summary>Each stored bag record by instance id, with the number that orders it in the bag.</summary>
-    public Dictionary<long, (long Seq, ItemValues Values)> Items { get; } = new();
+    public Dictionary<long, StoredItem> Items { get; } = new();
+
+    /// <summary>The number of the last comparison of the bag with <see cref="Items"/>.</summary>
+    public int Pass { get; set; }
 
     /// <summary>The number the next new bag record is stored under (records keep their order by it).</summary>
     public long NextItemSeq { get; set; } = 1;

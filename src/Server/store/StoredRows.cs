@@ -16,7 +16,7 @@ public sealed record StoredRows(RankValues Ranks, List<(string Name, byte[] Json
         {
             var (uid, seq, _) = Items[i];
             // A record whose stored key disagrees with its contents is written again at the next save.
-            saved.Items[uid] = (seq, ItemValues.Of(state.Bag[i]));
+            saved.Items[uid] = new StoredItem(seq, ItemValues.Of(state.Bag[i]));
             saved.NextItemSeq = Math.Max(saved.NextItemSeq, seq + 1);
         }
         return (state, saved);

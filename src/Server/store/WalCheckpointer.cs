@@ -6,7 +6,8 @@ namespace Vantrel.Server.Store;
 /// Copies the write-ahead log back into the database file from a second connection, so that no request's commit
 /// pays for it. A pass runs beside the writer every period and copies nearly everything. Under a steady stream of
 /// writes such a pass never quite catches up, and the log only starts again from its beginning once one does; so
-/// when the log has grown past <see cref="RestartFrames"/>, a second, short pass runs while the writer waits.
+/// when the log has grown past <see cref="RestartFrames"/>, further passes beside the writer copy what came in
+/// meanwhile until little is left, and only that rest is copied while the writer waits.
 /// </summary>
 public sealed class WalCheckpointer : IDisposable
 {
@@ -14,6 +15,12 @@ public sealed class WalCheckpointer : IDisposable
 
     /// <summary>Log length (in pages) from which the writer is held for a moment so the log can start over.</summary>
     public const int RestartFrames = 4096;
+
+    /// <summary>Pages left to copy at which the writer is held for the rest; holding it for more stalls every request.</summary>
+    public const int HeldFrames = 256;
+
+    /// <summary>Passes beside the writer before the writer is held whatever is left.</summary>
+    public const int CatchUpPasses = 8;
 
     private readonly SqliteConnection _db;
     private readonly Action<Action> _whileWriterWaits;
@@ -58,8 +65,12 @@ public sealed class WalCheckpointer : IDisposable
         {
             if (_disposed)
                 return;
-            if (PassiveCheckpoint() >= RestartFrames)
-                _whileWriterWaits(() => PassiveCheckpoint());
+            var (log, copied) = PassiveCheckpoint();
+            if (log < RestartFrames)
+                return;
+            for (var pass = 0; pass < CatchUpPasses && log - copied > HeldFrames; pass++)
+                (log, copied) = PassiveCheckpoint();
+            _whileWriterWaits(() => PassiveCheckpoint());
         }
         catch (Exception e) when (e is SqliteException or ObjectDisposedException)
         {
@@ -71,13 +82,13 @@ public sealed class WalCheckpointer : IDisposable
         }
     }
 
-    /// <summary>Runs a passive checkpoint and answers the log's length in pages.</summary>
-    private long PassiveCheckpoint()
+    /// <summary>Runs a passive checkpoint and answers the log's length and how much of it is copied, in pages.</summary>
+    private (long Log, long Copied) PassiveCheckpoint()
     {
         using var command = _db.CreateCommand();
         command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         using var reader = command.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
     }
 
     private static void Pragma(SqliteConnection db, string sql)
