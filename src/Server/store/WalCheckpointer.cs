@@ -68,8 +68,14 @@ public sealed class WalCheckpointer : IDisposable
             var (log, copied) = PassiveCheckpoint();
             if (log < RestartFrames)
                 return;
-            for (var pass = 0; pass < CatchUpPasses && log - copied > HeldFrames; pass++)
+            for (var pass = 0; pass < CatchUpPasses; pass++)
+            {
+                // A pass copies what the log held when it began; what came in while the previous one ran is its share.
+                var before = copied;
                 (log, copied) = PassiveCheckpoint();
+                if (log - before <= HeldFrames)
+                    break;
+            }
             _whileWriterWaits(() => PassiveCheckpoint());
         }
         catch (Exception e) when (e is SqliteException or ObjectDisposedException)
