@@ -613,8 +613,8 @@ static class Gear
     /// <summary>A pale silhouette of the slot for an empty slot.</summary>
     public static void EmptyMark(Canvas c, int slot)
     {
-        c.Fill(Outline(slot), new Rgba(0.75f, 0.8f, 0.92f, 0.28f));
-        c.Fill(Shapes.Ring(Outline(slot), 1.6f), new Rgba(0.85f, 0.88f, 1f, 0.45f));
+        c.Fill(Outline(slot), new Rgba(0.75f, 0.8f, 0.92f, 0.5f));
+        c.Fill(Shapes.Ring(Outline(slot), 1.6f), new Rgba(0.85f, 0.88f, 1f, 0.85f));
     }
 
     private static Sdf Grow(Sdf s, float r) => Shapes.Grow(s, r);
