@@ -58,4 +58,21 @@ public sealed class ShippedPackageTests
                 $"{item.Name}: [{string.Join(", ", r)}] outside {art.File} ({image.Width}x{image.Height})");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void No_art_is_a_character_on_a_disc(string name)
+    {
+        using var game = new UITestGame();
+        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", other.Data));
+        var pkg = UIPackage.GetByName(name)!;
+        var found = pkg.Items.Where(i => i.Art?.Shape == "glyph").Select(i => i.Name).ToList();
+        foreach (var item in pkg.Items.Where(i => i.Kind == PackageItemKind.Component))
+            if (UIPackage.CreateObject(name, item.Name) is GComponent made)
+                found.AddRange(Images(made).Where(img => img.Art?.Shape == "glyph").Select(img => $"{item.Name}/{img.Name}"));
+        Assert.Empty(found);
+    }
+
+    private static IEnumerable<GImage> Images(GComponent com) =>
+        com.Children.SelectMany(c => c switch { GImage img => [img], GComponent inner => Images(inner), _ => Enumerable.Empty<GImage>() });
 }
