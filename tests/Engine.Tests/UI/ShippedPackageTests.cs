@@ -37,6 +37,46 @@ public sealed class ShippedPackageTests
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 
+    /// <summary>
+    /// A button's state marks (selection frames, pressed looks) are drawn over its content, so they may outline or tint
+    /// it but never cover it with an opaque fill: the chosen item must stay recognisable.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void State_marks_over_a_button_leave_its_content_visible(string name)
+    {
+        using var game = new UITestGame();
+        var folder = Path.Combine(UITestGame.RepoAssets, "UI", name);
+        var pkg = UIPackage.AddPackage(folder);
+        foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => !f.EndsWith(".res.json") && !f.EndsWith("package.json")))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            if (!doc.RootElement.TryGetProperty("children", out var children)) continue;
+            var overContent = false; // backgrounds, of a state or not, come first and are drawn under the content
+            foreach (var child in children.EnumerateArray())
+            {
+                if (!child.TryGetProperty("state", out _))
+                {
+                    // content: texts, icons and nested components; plain art without a state is another background
+                    overContent |= !child.TryGetProperty("src", out var plain) || pkg.GetItem(plain.GetString()!)?.Art == null;
+                    continue;
+                }
+                if (!overContent || !child.TryGetProperty("src", out var src)) continue;
+                if (pkg.GetItem(src.GetString()!)?.Art is not { } art) continue;
+                var area = new Rect(0, 0, 160, 160);
+                var list = new DrawList();
+                Vantrel.Engine.UI.Art.ArtPainter.Paint(list, art, area, Color.White, 1, 0, name);
+                foreach (var command in list.AsSpan())
+                {
+                    var covers = command.Thickness == 0 && command.Kind is DrawKind.RoundRect or DrawKind.Rect or DrawKind.Circle
+                        && command.Rect.Width * command.Rect.Height > 0.25f * area.Width * area.Height;
+                    Assert.False(covers && command.Color.A > 96,
+                        $"{Path.GetFileName(file)}/{child.GetProperty("name").GetString()}: {src.GetString()} fills its button (alpha {command.Color.A})");
+                }
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Packages))]
     public void Every_sprite_lies_inside_its_image_and_every_animation_frame_exists(string name)
