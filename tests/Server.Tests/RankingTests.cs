@@ -7,24 +7,11 @@ namespace Vantrel.Server.Tests;
 
 public sealed class RankingTests
 {
-    private const string Key = "rank-test-key-0000000000";
+    private const string Key = SeededPlayers.Key;
     private const long Start = 1_800_000_000;
 
-    /// <summary>A database with players made straight in the store, each logged in with <see cref="Key"/>.</summary>
-    private static string Seed(params (string Name, Action<PlayerState> Shape)[] players)
-    {
-        var folder = Directory.CreateTempSubdirectory("vantrel-rank-").FullName;
-        using var store = PlayerStore.Open(Path.Combine(folder, "server.db"));
-        var salt = AccountKey.NewSalt();
-        var hash = AccountKey.Hash(Key, salt, 1);
-        foreach (var (name, shape) in players)
-        {
-            var state = new PlayerState();
-            shape(state);
-            store.CreatePlayerAsync(_ => name, salt, hash, 1, state, Start).GetAwaiter().GetResult();
-        }
-        return folder;
-    }
+    private static string Seed(params (string Name, Action<PlayerState> Shape)[] players) =>
+        SeededPlayers.Create(Start, players).Folder;
 
     private static List<RankMSG> Ranks(TestClient client)
     {

@@ -11,18 +11,21 @@ public static class SeededPlayers
     public const string Key = "SeededKeyABCDEFGHJKLMNPQ";
 
     /// <summary>A new folder whose server.db holds one player per shape; returns the folder and the ids in order.</summary>
-    public static (string Folder, int[] Uids) Create(long createdAt, params Action<PlayerState>[] shapes)
+    public static (string Folder, int[] Uids) Create(long createdAt, params Action<PlayerState>[] shapes) =>
+        Create(createdAt, shapes.Select((shape, i) => ("seeded" + i, shape)).ToArray());
+
+    /// <summary>The same with the players' names given.</summary>
+    public static (string Folder, int[] Uids) Create(long createdAt, params (string Name, Action<PlayerState> Shape)[] players)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-seeded-").FullName;
         using var store = PlayerStore.Open(Path.Combine(folder, "server.db"));
         var salt = AccountKey.NewSalt();
         var hash = AccountKey.Hash(Key, salt, 1);
         var uids = new List<int>();
-        foreach (var shape in shapes)
+        foreach (var (name, shape) in players)
         {
             var state = new PlayerState();
             shape(state);
-            var name = "seeded" + uids.Count;
             uids.Add(store.CreatePlayerAsync(_ => name, salt, hash, 1, state, createdAt).GetAwaiter().GetResult().Uid);
         }
         return (folder, uids.ToArray());
