@@ -1,6 +1,7 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -20,7 +21,7 @@ public static class Warmup
         var saved = SavedPlayer.Nothing();
         BaseProto[] requests =
         [
-            new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 1 },
+            new GameWinProto { MapID = 1, Star = 3, Version = Globalcfg.Version, ReqId = 1 },
             new GameWinADRewardProto { MapID = 1, Star = 3, ReqId = 2 },
         ];
         for (var round = 0; round < Rounds; round++)
