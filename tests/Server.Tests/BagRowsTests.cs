@@ -21,7 +21,8 @@ public sealed class BagRowsTests : IDisposable
         var run = 0;
         Gen.Select(Gen.Enum<Edit>(), Gen.Int[0, 1000]).List[1, 60].Sample(edits =>
         {
-            var path = Path.Combine(_folder, $"bag-{run++}.db");
+            // samples run side by side: each needs a file of its own
+            var path = Path.Combine(_folder, $"bag-{Interlocked.Increment(ref run)}.db");
             using var store = PlayerStore.Open(path);
             var start = new PlayerState();
             for (var i = 0; i < 30; i++)
