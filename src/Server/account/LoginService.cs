@@ -21,7 +21,7 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
         if (login.Uid > 0 && await store.FindAccountAsync(login.Uid) is { } account)
         {
             if (!AccountKey.Verify(login.UidKey, account.KeySalt, account.KeyHash, account.KeyIterations))
-                return Refused();
+                return Refused(LoginRefusal.KeyRefused);
             ByteBlock? hall;
             try
             {
@@ -34,12 +34,12 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
                 hall = null;
             }
             if (hall is null)
-                return Refused();
+                return Refused(LoginRefusal.PlayerUnreadable);
             var welcome = new Login_SProto { Code = 1, Uid = account.Uid, RoleName = account.Name };
             return new LoginResult(account.Uid, [MessageCodec.EncodeFrame(welcome), hall]);
         }
         if (!_creations.TryCount(address ?? IPAddress.None, clock()))
-            return Refused();
+            return Refused(LoginRefusal.NewPlayerLimit);
         return await CreateAsync(mirror);
     }
 
@@ -63,5 +63,6 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
         return MessageCodec.EncodeFrame(StateMessages.IntoHall(player, key, now), StateMessages.IntoHallBytes(player));
     }
 
-    private static LoginResult Refused() => new(0, [MessageCodec.EncodeFrame(new Login_SProto { Code = 0 })]);
+    private static LoginResult Refused(int reason) =>
+        new(0, [MessageCodec.EncodeFrame(new Login_SProto { Code = 0, Reason = reason })]);
 }
