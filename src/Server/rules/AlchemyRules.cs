@@ -43,12 +43,11 @@ public sealed class AlchemyRules(AlchemyTables tables) : IRuleArea
             || tables.LevelExp(pill.NeedLv) is null || record.Lv < pill.NeedLv
             || context.Data.Item(pill.Id) is null)
             return Reply.Refuse(answer);
-        var held = AlchemyStock.TimesHeld(context, pill.Cost);
-        if (held < 1)
+        var held = Inventory.TimesHeld(context.Player, context.Data, pill.Cost);
+        var times = request.Auto == 1 ? Math.Min(held, MaxAutoRefines) : 1;
+        if (held < 1 || !context.TryTake(pill.Cost, times))
             return Reply.Refuse(answer);
 
-        var times = request.Auto == 1 ? Math.Min(held, MaxAutoRefines) : 1;
-        AlchemyStock.Take(context, pill.Cost, times);
         context.Grant([new ItemCount(pill.Id, 1)], times);
         AddExp(record, (long)ExpPerRefine(pill) * times, tables);
         answer.Code = 1;

@@ -58,10 +58,11 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
         var answer = new EquipQH_SProto();
         var piece = context.Player.Equips.Find(item => item.Uid == request.Uid);
         if (piece is null || piece.QH is < 0 or >= EquipTables.MaxQH
-            || !TryPay(context, tables.StrengtheningCost(piece.QH + 1)))
+            || tables.StrengtheningCost(piece.QH + 1) is not { } cost || !context.TryTake(cost))
             return Reply.Refuse(answer);
 
         piece.QH++;
+        context.MarkBag();
         answer.Code = 1;
         answer.Equip = Copy(piece);
         return Reply.Done(answer);
@@ -76,42 +77,22 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
 
         if (piece.Star < EquipTables.MaxStar)
         {
-            if (!TryPay(context, tables.StarCost(piece.Star + 1)))
+            if (tables.StarCost(piece.Star + 1) is not { } cost || !context.TryTake(cost))
                 return Reply.Refuse(answer);
             piece.Star++;
         }
         else
         {
             if (piece.Quality is < EquipTables.FirstRaisableQuality or > EquipTables.LastRaisableQuality
-                || !TryPay(context, tables.QualityCost(piece.Quality + 1)))
+                || tables.QualityCost(piece.Quality + 1) is not { } cost || !context.TryTake(cost))
                 return Reply.Refuse(answer);
             piece.Quality++;
             piece.Star = 0;
         }
+        context.MarkBag();
         answer.Code = 1;
         answer.Equip = Copy(piece);
         return Reply.Done(answer);
-    }
-
-    /// <summary>Takes the whole cost from the bag's stacks; false, taking nothing, when any part is not held.</summary>
-    private static bool TryPay(RuleContext context, IReadOnlyList<ItemCount>? cost)
-    {
-        if (cost is null || cost.Any(pair => pair.Count < 0))
-            return false;
-        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
-            .Where(total => total.Count > 0).ToList();
-        if (totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }
-                                || Inventory.StackCount(context.Player, total.Id) < total.Count))
-            return false;
-        foreach (var (id, count) in totals)
-        {
-            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
-            stack.Num -= (int)count;
-            if (stack.Num == 0)
-                context.Player.Bag.Remove(stack);
-        }
-        context.MarkBag();
-        return true;
     }
 
     private static ItemMSG Copy(ItemMSG item) => new()

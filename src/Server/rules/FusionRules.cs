@@ -30,48 +30,29 @@ public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) 
     {
         var answer = new Fusion_SProto();
         if (!recipes.TryGetValue(request.ItemID, out var recipe) || request.Auto is not (0 or 1)
-            || context.Data.Item(recipe.Product) is null || Price(context, recipe.Cost) is not { Count: > 0 } price)
+            || context.Data.Item(recipe.Product) is null || Inventory.Price(context.Data, recipe.Cost) is not { } price)
             return Reply.Refuse(answer);
 
-        var held = price.Select(pair => (long)Inventory.StackCount(context.Player, pair.Id)).ToList();
-        var affordable = price.Select((pair, i) => held[i] / pair.Count).Min();
+        var affordable = Inventory.TimesHeld(context.Player, context.Data, recipe.Cost);
         var times = request.Auto == 1 ? Math.Min(affordable, MaxAutoFusions) : Math.Min(affordable, 1);
         // Never charged for a product the bag cannot take: the run shrinks to what is delivered.
-        while (times > 0 && Room(context, recipe.Product, price, held, times) < times)
+        while (times > 0 && Room(context, recipe.Product, price, times) < times)
             times--;
-        if (times < 1)
+        if (times < 1 || !context.TryTake(recipe.Cost, times))
             return Reply.Refuse(answer);
 
-        foreach (var (id, count) in price)
-        {
-            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
-            stack.Num -= (int)(count * times);
-            if (stack.Num == 0)
-                context.Player.Bag.Remove(stack);
-        }
-        context.MarkBag();
-        context.Grant([new ItemCount(recipe.Product, 1)], (int)times);
+        context.Grant([new ItemCount(recipe.Product, 1)], times);
         answer.Code = 1;
         return Reply.Done(answer);
     }
 
     /// <summary>How many products the bag can take once <paramref name="times"/> fusions are paid for.</summary>
-    private static long Room(RuleContext context, int product, List<(int Id, long Count)> price, List<long> held, long times)
+    private static long Room(RuleContext context, int product, List<(int Id, long Count)> price, int times)
     {
         if (context.Data.Item(product) is not { IsEquipment: true })
             return int.MaxValue - (long)Inventory.StackCount(context.Player, product);
         // a stack paid down to nothing leaves the bag and frees its record
-        var emptied = price.Where((pair, i) => held[i] == pair.Count * times).Count();
+        var emptied = price.Count(part => Inventory.StackCount(context.Player, part.Id) == part.Count * times);
         return Math.Min(Inventory.MaxInstancesPerGrant, Inventory.MaxBagRecords - context.Player.Bag.Count + emptied);
-    }
-
-    /// <summary>The price per fusion summed by item, or null when a part is negative or not a stackable item.</summary>
-    private static List<(int Id, long Count)>? Price(RuleContext context, IReadOnlyList<ItemCount> cost)
-    {
-        if (cost.Any(pair => pair.Count < 0))
-            return null;
-        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
-            .Where(total => total.Count > 0).ToList();
-        return totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }) ? null : totals;
     }
 }

@@ -38,7 +38,7 @@ public sealed class GardenRules(AlchemyTables tables) : IRuleArea
             || record.Lv < herb.NeedLv || context.Data.Item(herb.Id) is null)
             return Reply.Refuse(answer);
         var price = new[] { new ItemCount(SeedItem, herb.Cost) };
-        var affordable = herb.Cost == 0 ? Plots : AlchemyStock.TimesHeld(context, price);
+        var affordable = Inventory.TimesHeld(context.Player, context.Data, price);
         if (affordable < 1)
             return Reply.Refuse(answer);
 
@@ -47,11 +47,11 @@ public sealed class GardenRules(AlchemyTables tables) : IRuleArea
             plots.AddRange(Enumerable.Range(1, Plots)
                 .Where(plot => plot != request.Pos && IsUnlocked(record, plot) && IsEmpty(record, plot))
                 .Take(affordable - 1));
+        if (!context.TryTake(price, plots.Count))
+            return Reply.Refuse(answer);
         var ripe = (int)Math.Clamp(context.Now + herb.Time, 0, int.MaxValue);
         foreach (var plot in plots)
             record.Crops[plot] = new CropMSG { Id = herb.Id, Time = ripe };
-        if (herb.Cost > 0)
-            AlchemyStock.Take(context, price, plots.Count);
         answer.Code = 1;
         answer.LianDanMSG = AlchemyStock.Copy(record);
         return Reply.Done(answer);

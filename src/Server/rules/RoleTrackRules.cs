@@ -1,5 +1,4 @@
 using Vantrel.Server.Game;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -142,20 +141,10 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
         if (auto is not (0 or 1))
             return null;
         var held = Inventory.StackCount(context.Player, item);
-        if (TrackRaise.Feed(table, level, exp, held, auto == 1) is not { } done)
+        if (TrackRaise.Feed(table, level, exp, held, auto == 1) is not { } done
+            || !context.TryTake([new ItemCount(item, done.Spent)]))
             return null;
-        TakeStack(context.Player, item, done.Spent);
-        context.MarkBag();
         return done;
-    }
-
-    private static void TakeStack(PlayerState player, int item, int count)
-    {
-        var index = player.Bag.FindIndex(entry => entry.Uid == item && entry.Id == item);
-        var stack = player.Bag[index];
-        stack.Num -= count;
-        if (stack.Num <= 0)
-            player.Bag.RemoveAt(index);
     }
 
     private static int Level(Dictionary<int, LvExpMSG> positions, int pos) =>

@@ -42,6 +42,16 @@ public sealed class RuleContext(PlayerState player, GameData data, long now, int
         return granted;
     }
 
+    /// <summary>Takes the whole cost <paramref name="times"/> over from the bag; false, taking nothing, when it is not held.</summary>
+    public bool TryTake(IReadOnlyList<ItemCount> cost, int times = 1)
+    {
+        if (!Inventory.TryTake(Player, Data, cost, times))
+            return false;
+        if (times > 0 && cost.Any(part => part.Count > 0))
+            MarkBag();
+        return true;
+    }
+
     /// <summary>A grant of the server's own: credited to the bag and listed in the reward message.</summary>
     public void GrantUnasked(IEnumerable<ItemCount> items)
     {

@@ -1,5 +1,4 @@
 using Vantrel.Server.Game;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
@@ -46,12 +45,10 @@ public sealed class SkillRules : IRuleArea
     public Reply Learn(RuleContext context, RoleGongFaProto request)
     {
         var player = context.Player;
-        if (!_pages.TryGetValue(request.GongFaID, out var cost) || cost < 0
-            || player.GongFa.Contains(request.GongFaID)
-            || Inventory.StackCount(player, TechniquePage) < cost)
+        if (!_pages.TryGetValue(request.GongFaID, out var cost) || player.GongFa.Contains(request.GongFaID)
+            || !context.TryTake([new ItemCount(TechniquePage, cost)]))
             return Reply.Refuse(new RoleGongFa_SProto { GongFa = [.. player.GongFa] });
 
-        Spend(context, TechniquePage, cost);
         player.GongFa.Add(request.GongFaID);
         return Reply.Done(new RoleGongFa_SProto { Code = 1, GongFa = [.. player.GongFa] });
     }
@@ -85,21 +82,10 @@ public sealed class SkillRules : IRuleArea
         if (lv >= _wingTop || !_wingExp.ContainsKey(lv + 1))
             exp = 0;
 
-        Spend(context, WingFeather, spent);
+        if (!context.TryTake([new ItemCount(WingFeather, spent)]))
+            return Reply.Refuse(new RoleWing_SProto { Lv = wing.Lv, Exp = wing.Exp });
         wing.Lv = lv;
         wing.Exp = (int)exp;
         return Reply.Done(new RoleWing_SProto { Code = 1, Lv = lv, Exp = wing.Exp });
-    }
-
-    private static void Spend(RuleContext context, int id, int count)
-    {
-        if (count <= 0)
-            return;
-        var bag = context.Player.Bag;
-        var stack = bag.Find(item => item.Uid == id && item.Id == id)!;
-        stack.Num -= count;
-        if (stack.Num <= 0)
-            bag.Remove(stack);
-        context.MarkBag();
     }
 }

@@ -55,7 +55,7 @@ public sealed class SwordSpiritRules(
         // One stone per press; the automatic press spends what the next level still needs, as far as it is held.
         var wanted = request.Auto == 1 ? Math.Clamp(need - weapon.JLExp, 1, MaxAutoSpend) : 1;
         var spend = (int)Math.Min(wanted, Inventory.StackCount(context.Player, expItem));
-        if (spend < 1 || !TryPay(context, [new ItemCount(expItem, spend)]))
+        if (spend < 1 || !context.TryTake([new ItemCount(expItem, spend)]))
             return Reply.Refuse(answer);
 
         weapon.JLExp += spend;
@@ -72,10 +72,11 @@ public sealed class SwordSpiritRules(
     {
         var answer = new SwordSpiritQH_SProto();
         if (Weapon(context, request.Uid) is not { JLQH: >= 0 } weapon
-            || !strengthening.TryGetValue(weapon.JLQH + 1, out var cost) || !TryPay(context, cost))
+            || !strengthening.TryGetValue(weapon.JLQH + 1, out var cost) || !context.TryTake(cost))
             return Reply.Refuse(answer);
 
         weapon.JLQH++;
+        context.MarkBag();
         answer.Code = 1;
         return Reply.Done(answer);
     }
@@ -84,10 +85,11 @@ public sealed class SwordSpiritRules(
     {
         var answer = new EquipSZ_SProto();
         if (Weapon(context, request.Uid) is not { SZ: >= 0 and < MaxSZ } weapon
-            || !TryPay(context, [new ItemCount(forgeItem, 1)]))
+            || !context.TryTake([new ItemCount(forgeItem, 1)]))
             return Reply.Refuse(answer);
 
         weapon.SZ++;
+        context.MarkBag();
         answer.Code = 1;
         return Reply.Done(answer);
     }
@@ -96,25 +98,4 @@ public sealed class SwordSpiritRules(
     private ItemMSG? Weapon(RuleContext context, long uid) =>
         context.Player.Equips.Find(item => item.Uid == uid) is { } piece && equip.Position(piece.Id) == WeaponSlot
             ? piece : null;
-
-    /// <summary>Takes the whole cost from the bag's stacks; false, taking nothing, when any part is not held.</summary>
-    private static bool TryPay(RuleContext context, IReadOnlyList<ItemCount> cost)
-    {
-        if (cost.Count == 0 || cost.Any(pair => pair.Count < 0))
-            return false;
-        var totals = cost.GroupBy(pair => pair.Id).Select(group => (Id: group.Key, Count: group.Sum(pair => (long)pair.Count)))
-            .Where(total => total.Count > 0).ToList();
-        if (totals.Count == 0 || totals.Any(total => context.Data.Item(total.Id) is not { IsEquipment: false }
-                                                     || Inventory.StackCount(context.Player, total.Id) < total.Count))
-            return false;
-        foreach (var (id, count) in totals)
-        {
-            var stack = context.Player.Bag.Find(item => item.Uid == id && item.Id == id)!;
-            stack.Num -= (int)count;
-            if (stack.Num == 0)
-                context.Player.Bag.Remove(stack);
-        }
-        context.MarkBag();
-        return true;
-    }
 }

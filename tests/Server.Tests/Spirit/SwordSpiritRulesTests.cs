@@ -110,6 +110,28 @@ public sealed class SwordSpiritRulesTests
     }
 
     [Fact]
+    public void A_strengthening_step_of_no_price_is_made_and_takes_nothing()
+    {
+        var rules = new SwordSpiritRules(
+            new EquipTables(new Dictionary<int, int> { [TestData.Sword] = 1 }, NoCosts, NoCosts, NoCosts),
+            new Dictionary<int, int>(),
+            new Dictionary<int, IReadOnlyList<ItemCount>> { [1] = [new(TestData.Coins, 0), new(TestData.Ore, 0)] },
+            TestData.Ore, TestData.Gem);
+        var book = new RuleBook();
+        rules.Register(book);
+        book.TryGet(ProtoMSG.SwordSpirit_QH, out var route);
+        var player = Player();
+        var context = new RuleContext(player, TestData.Game, 1_800_000_000);
+
+        var reply = route.Decide(context, new SwordSpiritQHProto { Uid = SwordUid });
+
+        Assert.Equal(1, Code(reply));
+        Assert.True(context.BagChanged);
+        Assert.Equal(1, Sword(player).JLQH);
+        Assert.Equal((1000, 50), (Held(player, TestData.Coins), Held(player, TestData.Ore)));
+    }
+
+    [Fact]
     public void Divine_forging_spends_one_forging_stone_per_level()
     {
         var player = Player();
