@@ -46,9 +46,5 @@ public sealed class BagInfo
 
     public static ItemMSG Create(long uid, int id, int num) => new() { Uid = uid, Id = id, Num = num };
 
-    public static ItemMSG Copy(ItemMSG item) => new()
-    {
-        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
-        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
-    };
+    public static ItemMSG Copy(ItemMSG item) => ItemFields.Copy(item);
 }

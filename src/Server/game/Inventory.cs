@@ -106,13 +106,7 @@ public static class Inventory
         {
             var item = new ItemMSG { Uid = player.NextItemUid++, Id = info.Id, Num = 1, Quality = info.Quality };
             player.Bag.Add(item);
-            granted.Add(Copy(item));
+            granted.Add(ItemFields.Copy(item));
         }
     }
-
-    private static ItemMSG Copy(ItemMSG item) => new()
-    {
-        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
-        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
-    };
 }

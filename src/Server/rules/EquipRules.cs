@@ -64,7 +64,7 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
         piece.QH++;
         context.MarkBag();
         answer.Code = 1;
-        answer.Equip = Copy(piece);
+        answer.Equip = ItemFields.Copy(piece);
         return Reply.Done(answer);
     }
 
@@ -91,13 +91,7 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
         }
         context.MarkBag();
         answer.Code = 1;
-        answer.Equip = Copy(piece);
+        answer.Equip = ItemFields.Copy(piece);
         return Reply.Done(answer);
     }
-
-    private static ItemMSG Copy(ItemMSG item) => new()
-    {
-        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
-        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
-    };
 }

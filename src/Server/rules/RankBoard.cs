@@ -45,7 +45,7 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
                     Rank = i + 1,
                     Val = row.Val,
                     RoleName = row.Name,
-                    Equips = row.Equips.Select(Copy).ToList(),
+                    Equips = row.Equips.Select(ItemFields.Copy).ToList(),
                 }).ToList(),
             };
         }).ToList();
@@ -89,11 +89,6 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
 
     private Snapshot Read(long now) => new(now, store.ReadRankingsAsync(TopRows).GetAwaiter().GetResult());
 
-    private static ItemMSG Copy(ItemMSG item) => new()
-    {
-        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH, PY = item.PY,
-        TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
-    };
 
     private sealed record Snapshot(long Time, Dictionary<RankOrder, RankedOrder> Orders);
 }

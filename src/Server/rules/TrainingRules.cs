@@ -46,7 +46,7 @@ public sealed class TrainingRules(IReadOnlyDictionary<int, TrainingRow> rows) : 
         Consume(context, materials);
         target.PY = (int)Math.Min(targetRow.ExpTotal, target.PY + points);
         answer.Code = 1;
-        answer.Equip = Copy(target);
+        answer.Equip = ItemFields.Copy(target);
         return Reply.Done(answer);
     }
 
@@ -61,7 +61,7 @@ public sealed class TrainingRules(IReadOnlyDictionary<int, TrainingRow> rows) : 
         Consume(context, materials);
         target.TS += materials.Count;
         answer.Code = 1;
-        answer.Equip = Copy(target);
+        answer.Equip = ItemFields.Copy(target);
         return Reply.Done(answer);
     }
 
@@ -89,10 +89,4 @@ public sealed class TrainingRules(IReadOnlyDictionary<int, TrainingRow> rows) : 
         context.Player.Bag.RemoveAll(materials.Contains);
         context.MarkBag();
     }
-
-    private static ItemMSG Copy(ItemMSG item) => new()
-    {
-        Uid = item.Uid, Id = item.Id, Num = item.Num, Quality = item.Quality, Star = item.Star, QH = item.QH,
-        PY = item.PY, TS = item.TS, JLLv = item.JLLv, JLExp = item.JLExp, JLQH = item.JLQH, SZ = item.SZ,
-    };
 }

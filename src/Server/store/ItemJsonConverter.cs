@@ -10,7 +10,7 @@ namespace Vantrel.Server.Store;
 /// </summary>
 public sealed class ItemJsonConverter : JsonConverter<ItemMSG>
 {
-    private const int Fields = 12;
+    private const int Fields = ItemFields.Count;
 
     public override ItemMSG Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -24,30 +24,13 @@ public sealed class ItemJsonConverter : JsonConverter<ItemMSG>
                 throw new JsonException("an item holds at most twelve whole numbers");
             count++;
         }
-        return new ItemMSG
-        {
-            Uid = values[0],
-            Id = checked((int)values[1]),
-            Num = checked((int)values[2]),
-            Quality = checked((int)values[3]),
-            Star = checked((int)values[4]),
-            QH = checked((int)values[5]),
-            PY = checked((int)values[6]),
-            TS = checked((int)values[7]),
-            JLLv = checked((int)values[8]),
-            JLExp = checked((int)values[9]),
-            JLQH = checked((int)values[10]),
-            SZ = checked((int)values[11]),
-        };
+        return ItemFields.Make(values);
     }
 
     public override void Write(Utf8JsonWriter writer, ItemMSG item, JsonSerializerOptions options)
     {
-        Span<long> values =
-        [
-            item.Uid, item.Id, item.Num, item.Quality, item.Star, item.QH, item.PY, item.TS, item.JLLv, item.JLExp,
-            item.JLQH, item.SZ,
-        ];
+        Span<long> values = stackalloc long[Fields];
+        ItemFields.Get(item, values);
         var last = Fields - 1;
         while (last > 0 && values[last] == 0)
             last--;

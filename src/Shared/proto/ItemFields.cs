@@ -1,0 +1,52 @@
+namespace Vantrel.Shared.Proto;
+
+/// <summary>
+/// The twelve numbers of an item record in declaration order: the one list that copies, comparisons and stored forms
+/// of a record follow.
+/// </summary>
+public static class ItemFields
+{
+    public const int Count = 12;
+
+    /// <summary>Writes the record's numbers into the first <see cref="Count"/> places of <paramref name="values"/>.</summary>
+    public static void Get(ItemMSG item, Span<long> values)
+    {
+        values[0] = item.Uid;
+        values[1] = item.Id;
+        values[2] = item.Num;
+        values[3] = item.Quality;
+        values[4] = item.Star;
+        values[5] = item.QH;
+        values[6] = item.PY;
+        values[7] = item.TS;
+        values[8] = item.JLLv;
+        values[9] = item.JLExp;
+        values[10] = item.JLQH;
+        values[11] = item.SZ;
+    }
+
+    /// <summary>The record of these numbers; an <see cref="OverflowException"/> when one past the first is no 32-bit number.</summary>
+    public static ItemMSG Make(ReadOnlySpan<long> values) => new()
+    {
+        Uid = values[0],
+        Id = checked((int)values[1]),
+        Num = checked((int)values[2]),
+        Quality = checked((int)values[3]),
+        Star = checked((int)values[4]),
+        QH = checked((int)values[5]),
+        PY = checked((int)values[6]),
+        TS = checked((int)values[7]),
+        JLLv = checked((int)values[8]),
+        JLExp = checked((int)values[9]),
+        JLQH = checked((int)values[10]),
+        SZ = checked((int)values[11]),
+    };
+
+    /// <summary>A record of the same numbers, so later changes to either never reach the other.</summary>
+    public static ItemMSG Copy(ItemMSG item)
+    {
+        Span<long> values = stackalloc long[Count];
+        Get(item, values);
+        return Make(values);
+    }
+}
