@@ -41,7 +41,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             area.Register(book);
         board.Warm();
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        var login = new LoginService(store, data, new NameGenerator(random), options.Clock, options.NewPlayersPerHour);
+        var login = new LoginService(store, data, new NameGenerator(random), options.Clock, options.NewPlayersPerHour,
+            options.Log);
         _services = new SessionServices(options, store, login, book,
             new RequestProcessor(store, data, options.Clock));
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;

@@ -26,6 +26,8 @@ public static class SeededPlayers
         {
             var state = new PlayerState();
             shape(state);
+            // as the server keeps it: new instances are numbered above every instance held
+            state.NextItemUid = state.Bag.Concat(state.Equips).Select(item => item.Uid + 1).Append(state.NextItemUid).Max();
             uids.Add(store.CreatePlayerAsync(_ => name, salt, hash, 1, state, createdAt).GetAwaiter().GetResult().Uid);
         }
         return (folder, uids.ToArray());

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Vantrel.Server.Game;
 using Vantrel.Server.Net;
@@ -9,16 +10,28 @@ namespace Vantrel.Server.Account;
 
 /// <summary>
 /// Logs players in by id and account key, and creates a player for an unknown id, as many an hour from one address
-/// as <paramref name="newPlayersPerHour"/> allows (0: any number).
+/// as <paramref name="newPlayersPerHour"/> allows (0: any number). A player whose stored data is damaged is refused
+/// and named in the <paramref name="log"/> once.
 /// </summary>
-public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock, int newPlayersPerHour = 0)
+public sealed class LoginService(PlayerStore store, GameData data, NameGenerator names, Func<long> clock, int newPlayersPerHour = 0,
+    Action<string>? log = null)
 {
     private readonly RateWindow<IPAddress> _creations = new(newPlayersPerHour, 3600);
+    private readonly ConcurrentDictionary<int, bool> _logged = new();
 
     /// <summary>Logs in; a <paramref name="mirror"/> is set to the bag that the full state carries.</summary>
     public async Task<LoginResult> LoginAsync(LoginProto login, BagMirror? mirror = null, IPAddress? address = null)
     {
-        if (login.Uid > 0 && await store.FindAccountAsync(login.Uid) is { } account)
+        AccountRow? account;
+        try
+        {
+            account = login.Uid > 0 ? await store.FindAccountAsync(login.Uid) : null;
+        }
+        catch (InvalidDataException e)
+        {
+            return Unreadable(login.Uid, e);
+        }
+        if (account is not null)
         {
             if (!AccountKey.Verify(login.UidKey, account.KeySalt, account.KeyHash, account.KeyIterations))
                 return Refused(LoginRefusal.KeyRefused);
@@ -27,11 +40,11 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
             {
                 hall = await store.ReadAsync(account.Uid, player => Hall(player, login.UidKey, clock(), mirror));
             }
-            catch (InvalidDataException)
+            catch (InvalidDataException e)
             {
                 // a player whose stored state cannot be read is refused plainly instead of dropping the connection,
                 // which the client would only retry for ever
-                hall = null;
+                return Unreadable(account.Uid, e);
             }
             if (hall is null)
                 return Refused(LoginRefusal.PlayerUnreadable);
@@ -61,6 +74,13 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
     {
         mirror?.Reset(player);
         return MessageCodec.EncodeFrame(StateMessages.IntoHall(player, key, now), StateMessages.IntoHallBytes(player));
+    }
+
+    private LoginResult Unreadable(int uid, InvalidDataException damage)
+    {
+        if (_logged.TryAdd(uid, true))
+            log?.Invoke($"player {uid} refused, stored data unreadable: {LogText.Bound(damage.Message, 200)}");
+        return Refused(LoginRefusal.PlayerUnreadable);
     }
 
     private static LoginResult Refused(int reason) =>

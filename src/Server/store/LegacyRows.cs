@@ -23,7 +23,9 @@ public static class LegacyRows
             list.CommandText = "SELECT uid FROM players ORDER BY uid";
             using var reader = list.ExecuteReader();
             while (reader.Read())
-                uids.Add(reader.GetInt32(0));
+                if (reader.GetInt64(0) is var uid and > 0 and <= int.MaxValue)
+                    uids.Add((int)uid);
+                // an id beyond 32 bits no login can name: its row stays as it is
         }
         using var read = db.CreateCommand();
         read.Transaction = transaction;
@@ -42,7 +44,7 @@ public static class LegacyRows
             PlayerState state;
             try
             {
-                state = StateJson.Unpack(packedState ?? []);
+                state = StateJson.UnpackMended(packedState ?? []);
             }
             catch (InvalidDataException)
             {

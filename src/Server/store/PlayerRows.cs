@@ -111,7 +111,8 @@ public sealed class PlayerRows : IDisposable
     }
 
     /// <summary>Everything stored for the player, or null when there is no such player.</summary>
-    /// <exception cref="InvalidDataException">The rows are damaged (no sections, oversized or too many records).</exception>
+    /// <exception cref="InvalidDataException">The rows are damaged (no sections, oversized or too many records, a value
+    /// that is not of its column's type or range).</exception>
     public StoredRows? Read(int uid)
     {
         RankValues ranks;
@@ -120,8 +121,7 @@ public sealed class PlayerRows : IDisposable
         {
             if (!reader.Read())
                 return null;
-            ranks = new RankValues(reader.GetInt32(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3),
-                reader.GetInt32(4), reader.GetInt64(5), reader.GetInt32(6), reader.GetInt64(7));
+            ranks = RanksOf(reader, 0);
         }
         var sections = new List<(string, byte[])>();
         var total = 0L;
@@ -129,10 +129,10 @@ public sealed class PlayerRows : IDisposable
         using (var reader = _readSections.ExecuteReader())
             while (reader.Read())
             {
-                total += reader.GetInt64(2);
+                total += StoredValue.Long(reader, 2);
                 if (total > StateJson.MaxStateBytes || reader[1] is not byte[] json)
                     throw new InvalidDataException("player state is not in the stored form");
-                sections.Add((reader.GetString(0), json));
+                sections.Add((StoredValue.Text(reader, 0), json));
             }
         // Every save writes every section at least once, so a player without any is damage, not a fresh start.
         if (sections.Count == 0)
@@ -142,19 +142,27 @@ public sealed class PlayerRows : IDisposable
         using (var reader = _readItems.ExecuteReader())
             while (reader.Read())
             {
-                total += reader.GetInt64(3);
+                total += StoredValue.Long(reader, 3);
                 if (items.Count == MaxStoredItems || total > StateJson.MaxStateBytes || reader[2] is not byte[] json)
                     throw new InvalidDataException("bag records are not in the stored form");
-                items.Add((reader.GetInt64(0), reader.GetInt64(1), json));
+                items.Add((StoredValue.Long(reader, 0), StoredValue.Long(reader, 1), json));
             }
         var answers = new List<KeptAnswer>();
         Bind(_readAnswers, uid, KeptAnswers.MaxKept);
         using (var reader = _readAnswers.ExecuteReader())
             while (reader.Read())
-                answers.Add(new KeptAnswer(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3)));
+                answers.Add(new KeptAnswer(StoredValue.Long(reader, 0), StoredValue.Int(reader, 1), StoredValue.Long(reader, 2),
+                    StoredValue.Long(reader, 3)));
         answers.Reverse();
         return new StoredRows(ranks, sections, items, answers);
     }
+
+    /// <summary>The ranking values in eight columns from <paramref name="first"/> on, in the order of <see cref="RankValues"/>.</summary>
+    /// <exception cref="InvalidDataException">A value is not a whole number or beyond its member's range.</exception>
+    public static RankValues RanksOf(SqliteDataReader reader, int first) => new(
+        StoredValue.Int(reader, first), StoredValue.Long(reader, first + 1), StoredValue.Int(reader, first + 2),
+        StoredValue.Long(reader, first + 3), StoredValue.Int(reader, first + 4), StoredValue.Long(reader, first + 5),
+        StoredValue.Int(reader, first + 6), StoredValue.Long(reader, first + 7));
 
     public void Dispose()
     {

@@ -84,13 +84,16 @@ public sealed class PlayerStore : IDisposable
 
     public Task<int> SchemaVersionAsync() => _writer.Run(() => Schema.ReadVersion(_db));
 
+    /// <summary>The player's name and key hash, or null when there is no such player.</summary>
+    /// <exception cref="InvalidDataException">The row's values are not of their columns' types or ranges.</exception>
     public Task<AccountRow?> FindAccountAsync(int uid) => _writer.Run(() =>
     {
         _findAccount.Parameters["$uid"].Value = uid;
         using var reader = _findAccount.ExecuteReader();
         if (!reader.Read())
             return null;
-        return new AccountRow(uid, reader.GetString(0), (byte[])reader[1], (byte[])reader[2], reader.GetInt32(3));
+        return new AccountRow(uid, StoredValue.Text(reader, 0), StoredValue.Blob(reader, 1), StoredValue.Blob(reader, 2),
+            StoredValue.Int(reader, 3, least: 1));
     });
 
     /// <summary>

@@ -41,7 +41,16 @@ public static class RankingReader
             command.CommandText = $"SELECT {val}, {tie}, uid FROM players ORDER BY {val} DESC, {tie} DESC, uid";
             using var reader = command.ExecuteReader();
             while (reader.Read())
-                keys.Add(new RankKey(reader.GetInt32(0), reader.GetInt64(1), reader.GetInt32(2)));
+            {
+                try
+                {
+                    keys.Add(new RankKey(StoredValue.Int(reader, 0), StoredValue.Long(reader, 1), StoredValue.Int(reader, 2)));
+                }
+                catch (InvalidDataException)
+                {
+                    // a damaged row: that player is refused at login and left out of the orders
+                }
+            }
         }
         var top = new List<RankedPlayer>();
         using (var command = db.CreateCommand())
@@ -53,8 +62,17 @@ public static class RankingReader
             command.Parameters.AddWithValue("$top", topRows);
             using var reader = command.ExecuteReader();
             while (reader.Read())
-                top.Add(new RankedPlayer(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2),
-                    StateJson.ReadItems(reader[3] as byte[])));
+            {
+                try
+                {
+                    top.Add(new RankedPlayer(StoredValue.Int(reader, 0), StoredValue.Text(reader, 1), StoredValue.Int(reader, 2),
+                        StateJson.ReadItems(reader[3] as byte[])));
+                }
+                catch (InvalidDataException)
+                {
+                    // as above
+                }
+            }
         }
         return new RankedOrder(top.ToArray(), keys.ToArray());
     }

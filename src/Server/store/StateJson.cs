@@ -102,17 +102,40 @@ public static class StateJson
     }
 
     /// <summary>The state from the single packed document older files keep in the player's row.</summary>
-    public static PlayerState Unpack(byte[] packed) =>
-        Read(Packing.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state"));
+    public static PlayerState Unpack(byte[] packed) => Read(Unpacked(packed));
+
+    /// <summary>
+    /// The same, mended where the server of its day played on with it (see <see cref="StateCheck.Mend"/>): moving an
+    /// older file forward must not lock out a player that file served.
+    /// </summary>
+    public static PlayerState UnpackMended(byte[] packed)
+    {
+        var state = Parse(Unpacked(packed));
+        try
+        {
+            StateCheck.Mend(state);
+        }
+        catch (OverflowException e)
+        {
+            throw new InvalidDataException("damaged player state: " + e.Message, e);
+        }
+        return state;
+    }
+
+    private static byte[] Unpacked(byte[] packed) =>
+        Packing.Unpack(packed, MaxStateBytes) ?? throw new InvalidDataException("damaged player state");
 
     private static PlayerState Read(ReadOnlySpan<byte> json)
     {
+        var state = Parse(json);
+        return StateCheck.Fault(state) is { } fault ? throw new InvalidDataException("damaged player state: " + fault) : state;
+    }
+
+    private static PlayerState Parse(ReadOnlySpan<byte> json)
+    {
         try
         {
-            var state = JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
-            if (state.Bag.Contains(null!) || state.Equips.Contains(null!))
-                throw new InvalidDataException("damaged player state: an empty item record");
-            return state;
+            return JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new InvalidDataException("empty player state");
         }
         catch (Exception e) when (e is JsonException or OverflowException)
         {
