@@ -3,6 +3,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.Battle;
@@ -11,9 +12,6 @@ namespace Vantrel.Client.Battle;
 public sealed class GameEnd : PanelWindow
 {
     public const string View = "GameEnd";
-
-    /// <summary>Stars are at most three; a larger value from the server is drawn as three.</summary>
-    private const int MaxStars = 3;
 
     private readonly GButton SureBtn;
     private readonly GButton AdRewardBtn;
@@ -49,7 +47,7 @@ public sealed class GameEnd : PanelWindow
         var win = data is true;
         c1.SelectedIndex = win ? 0 : 1;
         if (win)
-            star.Text = new string('*', Math.Clamp(GameStar, 0, MaxStars));
+            star.Text = new string('*', Math.Clamp(GameStar, 0, BattleStars.Max));
         list.NumItems = Items?.Count ?? 0;
         SureBtn.OnClick.Set(onSure);
         maskcom.OnClick.Set(OnMask);

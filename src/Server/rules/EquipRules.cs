@@ -1,5 +1,6 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -57,7 +58,7 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
     {
         var answer = new EquipQH_SProto();
         var piece = context.Player.Equips.Find(item => item.Uid == request.Uid);
-        if (piece is null || piece.QH is < 0 or >= EquipTables.MaxQH
+        if (piece is null || piece.QH is < 0 or >= EquipLimits.MaxQH
             || tables.StrengtheningCost(piece.QH + 1) is not { } cost || !context.TryTake(cost))
             return Reply.Refuse(answer);
 
@@ -75,7 +76,7 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
         if (piece is null || piece.Star < 0)
             return Reply.Refuse(answer);
 
-        if (piece.Star < EquipTables.MaxStar)
+        if (piece.Star < EquipLimits.MaxStar)
         {
             if (tables.StarCost(piece.Star + 1) is not { } cost || !context.TryTake(cost))
                 return Reply.Refuse(answer);
@@ -83,7 +84,7 @@ public sealed class EquipRules(EquipTables tables) : IRuleArea
         }
         else
         {
-            if (piece.Quality is < EquipTables.FirstRaisableQuality or > EquipTables.LastRaisableQuality
+            if (!EquipLimits.IsRaisableQuality(piece.Quality)
                 || tables.QualityCost(piece.Quality + 1) is not { } cost || !context.TryTake(cost))
                 return Reply.Refuse(answer);
             piece.Quality++;

@@ -14,15 +14,6 @@ public sealed class EquipTables(
     IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> stars,
     IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> qualities)
 {
-    /// <summary>Highest strengthening level, whatever the table holds.</summary>
-    public const int MaxQH = 16;
-
-    /// <summary>Stars a quality holds before the next quality step.</summary>
-    public const int MaxStar = 5;
-
-    /// <summary>Qualities from which the next quality can be reached.</summary>
-    public const int FirstRaisableQuality = 2, LastRaisableQuality = 5;
-
     /// <summary>The slot of an equipment item, or null when it has no equipment row.</summary>
     public int? Position(int itemId) => positions.TryGetValue(itemId, out var pos) ? pos : null;
 

@@ -1,5 +1,6 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -17,14 +18,10 @@ public sealed class MiningRules : IRuleArea
     /// <summary>The cap given to a record that has none.</summary>
     public const int CapSeconds = 3600;
 
-    public const int Coins = 1;
+    private static readonly IReadOnlyList<int> Yields = MiningYields.Items;
 
     /// <summary>Coins per step when the step yields coins.</summary>
     public const int CoinsPerStep = 10;
-
-    /// <summary>What the steps yield, in turn.</summary>
-    public static readonly IReadOnlyList<int> Yields =
-        [206001, 206301, 206302, 206303, 206304, 206305, 206306, 206307, 206308, 206101, 206201, Coins];
 
     public void Register(RuleBook book)
     {
@@ -91,7 +88,7 @@ public sealed class MiningRules : IRuleArea
         {
             var id = YieldOf(start, from + offset);
             var steps = (to - from - offset + Yields.Count - 1) / Yields.Count;
-            yield return new ItemCount(id, id == Coins ? steps * CoinsPerStep : steps);
+            yield return new ItemCount(id, id == MiningYields.Coins ? steps * CoinsPerStep : steps);
         }
     }
 

@@ -1,4 +1,5 @@
 using Vantrel.Server.Game;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -9,14 +10,6 @@ namespace Vantrel.Server.Rules;
 /// </summary>
 public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
 {
-    public const int CultivationItem = 204001;
-    public const int SoulItem = 204011;
-    public const int WuXingFirstItem = 204021;
-    public const int GenGuItem = 204051;
-    public const int JingMaiItem = 204061;
-    public const int XiSuiItem = 204062;
-    public const int YuanShenItem = 204063;
-
     public RoleTrackRules() : this(TrackSteps.FromTables())
     {
     }
@@ -48,7 +41,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply Cultivate(RuleContext context, RoleAddXiuWeiProto request)
     {
         var player = context.Player;
-        var raise = Feed(context, steps.Cultivation, CultivationItem, player.Level, player.XiuWei, request.Auto);
+        var raise = Feed(context, steps.Cultivation, CostItems.Cultivation, player.Level, player.XiuWei, request.Auto);
         if (raise is not { } done)
             return Reply.Refuse(new RoleAddXiuWei_SProto());
         (player.Level, player.XiuWei) = (done.Level, done.Exp);
@@ -59,7 +52,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseSoul(RuleContext context, RoleSoulProto request)
     {
         var soul = context.Player.Soul;
-        if (Feed(context, steps.Soul, SoulItem, soul.SoulLv, soul.SoulExp, request.Auto) is not { } done)
+        if (Feed(context, steps.Soul, CostItems.Soul, soul.SoulLv, soul.SoulExp, request.Auto) is not { } done)
             return Reply.Refuse(new RoleSoul_SProto());
         (soul.SoulLv, soul.SoulExp) = (done.Level, done.Exp);
         return Reply.Done(new RoleSoul_SProto { Code = 1, SoulLv = done.Level, SoulExp = done.Exp });
@@ -68,7 +61,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseXiSui(RuleContext context, RoleXiSuiProto request)
     {
         var track = context.Player.XiSui;
-        if (!RaiseSingle(context, steps.XiSui, XiSuiItem, track, request.Auto))
+        if (!RaiseSingle(context, steps.XiSui, CostItems.XiSui, track, request.Auto))
             return Reply.Refuse(new RoleXiSui_SProto());
         return Reply.Done(new RoleXiSui_SProto { Code = 1, Lv = track.Lv, Exp = track.Exp });
     }
@@ -76,7 +69,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseYuanShen(RuleContext context, RoleYuanShenProto request)
     {
         var track = context.Player.YuanShen;
-        if (!RaiseSingle(context, steps.YuanShen, YuanShenItem, track, request.Auto))
+        if (!RaiseSingle(context, steps.YuanShen, CostItems.YuanShen, track, request.Auto))
             return Reply.Refuse(new RoleYuanShen_SProto());
         return Reply.Done(new RoleYuanShen_SProto { Code = 1, Lv = track.Lv, Exp = track.Exp });
     }
@@ -84,7 +77,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseGenGu(RuleContext context, RoleGenGuProto request)
     {
         var positions = context.Player.GenGu;
-        if (!RaiseInTurn(context, steps.GenGu, GenGuItem, positions, 9, request.Auto))
+        if (!RaiseInTurn(context, steps.GenGu, CostItems.GenGu, positions, 9, request.Auto))
             return Reply.Refuse(new RoleGenGu_SProto());
         return Reply.Done(new RoleGenGu_SProto { Code = 1, GenGu = positions });
     }
@@ -92,7 +85,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseJingMai(RuleContext context, RoleJingMaiProto request)
     {
         var positions = context.Player.JingMai;
-        if (!RaiseInTurn(context, steps.JingMai, JingMaiItem, positions, 8, request.Auto))
+        if (!RaiseInTurn(context, steps.JingMai, CostItems.JingMai, positions, 8, request.Auto))
             return Reply.Refuse(new RoleJingMai_SProto());
         return Reply.Done(new RoleJingMai_SProto { Code = 1, JingMai = positions });
     }
@@ -100,8 +93,8 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseWuXing(RuleContext context, RoleWuXingProto request)
     {
         var positions = context.Player.WuXing;
-        if (request.Pos is < 1 or > 5
-            || !RaiseSingle(context, steps.WuXing, WuXingFirstItem + request.Pos - 1, Position(positions, request.Pos),
+        if (request.Pos is < 1 or > CostItems.WuXingPositions
+            || !RaiseSingle(context, steps.WuXing, CostItems.WuXing(request.Pos), Position(positions, request.Pos),
                 request.Auto))
             return Reply.Refuse(new RoleWuXing_SProto());
         return Reply.Done(new RoleWuXing_SProto { Code = 1, WuXing = positions });

@@ -10,12 +10,6 @@ namespace Vantrel.Server.Rules;
 /// </summary>
 public sealed class SkillRules : IRuleArea
 {
-    /// <summary>The item spent to learn techniques.</summary>
-    public const int TechniquePage = 204041;
-
-    /// <summary>The item spent to raise the wings.</summary>
-    public const int WingFeather = 204031;
-
     public const int ExpPerFeather = 10;
 
     private readonly Dictionary<int, int> _pages = new();
@@ -46,7 +40,7 @@ public sealed class SkillRules : IRuleArea
     {
         var player = context.Player;
         if (!_pages.TryGetValue(request.GongFaID, out var cost) || player.GongFa.Contains(request.GongFaID)
-            || !context.TryTake([new ItemCount(TechniquePage, cost)]))
+            || !context.TryTake([new ItemCount(CostItems.TechniquePage, cost)]))
             return Reply.Refuse(new RoleGongFa_SProto { GongFa = [.. player.GongFa] });
 
         player.GongFa.Add(request.GongFaID);
@@ -58,7 +52,7 @@ public sealed class SkillRules : IRuleArea
     {
         var player = context.Player;
         var wing = player.Wing;
-        var held = Inventory.StackCount(player, WingFeather);
+        var held = Inventory.StackCount(player, CostItems.WingFeather);
         if (request.Auto is not (0 or 1) || held < 1 || !_wingExp.ContainsKey(wing.Lv + 1))
             return Reply.Refuse(new RoleWing_SProto { Lv = wing.Lv, Exp = wing.Exp });
 
@@ -82,7 +76,7 @@ public sealed class SkillRules : IRuleArea
         if (lv >= _wingTop || !_wingExp.ContainsKey(lv + 1))
             exp = 0;
 
-        if (!context.TryTake([new ItemCount(WingFeather, spent)]))
+        if (!context.TryTake([new ItemCount(CostItems.WingFeather, spent)]))
             return Reply.Refuse(new RoleWing_SProto { Lv = wing.Lv, Exp = wing.Exp });
         wing.Lv = lv;
         wing.Exp = (int)exp;

@@ -16,8 +16,6 @@ public sealed class SwordSpiritRules(
     int expItem, int forgeItem) : IRuleArea
 {
     public const int WeaponSlot = 1;
-    public const int ExpItem = 206101;
-    public const int ForgeItem = 206001;
 
     /// <summary>Highest divine-forging level: its attack (80000 a level) still fits in 32 bits.</summary>
     public const int MaxSZ = int.MaxValue / 80000;
@@ -35,7 +33,7 @@ public sealed class SwordSpiritRules(
         foreach (var row in SwordSpiritqh_cfg.Rows)
             if (StrUtils.TryStringToAry2(row.Cost, "|", ",", out var pairs, out _))
                 costs.TryAdd(row.Lv, pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList());
-        return new SwordSpiritRules(EquipTables.FromTables(), exp, costs, ExpItem, ForgeItem);
+        return new SwordSpiritRules(EquipTables.FromTables(), exp, costs, CostItems.SpiritStone, CostItems.ForgeStone);
     }
 
     public void Register(RuleBook book)

@@ -9,11 +9,7 @@ namespace Vantrel.Shared.Config;
 public static class ConfigCheck
 {
     /// <summary>Item ids that the client's windows name directly.</summary>
-    public static readonly IReadOnlyList<int> HardCodedItems =
-    [
-        1, 204001, 204011, 204021, 204022, 204023, 204024, 204025, 204031, 204041, 204051, 204061, 204062, 204063,
-        206001, 206101, 206201, 206301, 206302, 206303, 206304, 206305, 206306, 206307, 206308,
-    ];
+    public static readonly IReadOnlyList<int> HardCodedItems = [.. CostItems.Tracks, .. MiningYields.Items];
 
     /// <summary>Monster ids whose kill bonus the battle hard-codes.</summary>
     public static readonly IReadOnlyList<int> SpecialMonsters = [10001, 10002, 10003, 10004, 10005, 10006, 10007, 10008];

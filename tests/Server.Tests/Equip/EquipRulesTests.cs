@@ -2,6 +2,7 @@ using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -13,8 +14,8 @@ public sealed class EquipRulesTests
     /// <summary>Sword in slot 1, ring in slot 2; each step costs coins and ore, the third level ore only.</summary>
     private static readonly EquipTables Tables = new(
         new Dictionary<int, int> { [TestData.Sword] = Slot1, [TestData.Ring] = Slot2 },
-        Steps(EquipTables.MaxQH + 1, level => level == 3 ? [new(TestData.Ore, 2)] : [new(TestData.Coins, 10 * level), new(TestData.Ore, 1)]),
-        Steps(EquipTables.MaxStar, star => [new(TestData.Coins, 100 * star), new(TestData.Gem, 1)]),
+        Steps(EquipLimits.MaxQH + 1, level => level == 3 ? [new(TestData.Ore, 2)] : [new(TestData.Coins, 10 * level), new(TestData.Ore, 1)]),
+        Steps(EquipLimits.MaxStar, star => [new(TestData.Coins, 100 * star), new(TestData.Gem, 1)]),
         Steps(6, quality => [new(TestData.Coins, 1000), new(TestData.Gem, quality)]));
 
     private static Dictionary<int, IReadOnlyList<ItemCount>> Steps(int count, Func<int, List<ItemCount>> cost) =>
@@ -144,7 +145,7 @@ public sealed class EquipRulesTests
     }
 
     [Theory]
-    [InlineData(EquipTables.MaxQH)]
+    [InlineData(EquipLimits.MaxQH)]
     [InlineData(-1)]
     public void Strengthening_stops_at_the_top_level_even_when_the_table_goes_further(int level)
     {
@@ -202,7 +203,7 @@ public sealed class EquipRulesTests
     {
         var player = Player();
         var sword = Wear(player, SwordUid);
-        (sword.Star, sword.Quality) = (EquipTables.MaxStar, quality);
+        (sword.Star, sword.Quality) = (EquipLimits.MaxStar, quality);
 
         var (reply, _) = Decide(player, new EquipStarProto { Uid = SwordUid });
 
@@ -218,9 +219,9 @@ public sealed class EquipRulesTests
     {
         var player = Player();
         var sword = Wear(player, SwordUid);
-        (sword.Star, sword.Quality) = (EquipTables.MaxStar, quality);
+        (sword.Star, sword.Quality) = (EquipLimits.MaxStar, quality);
 
         Assert.Equal(0, Code(Decide(player, new EquipStarProto { Uid = SwordUid }).Reply));
-        Assert.Equal((quality, EquipTables.MaxStar), (sword.Quality, sword.Star));
+        Assert.Equal((quality, EquipLimits.MaxStar), (sword.Quality, sword.Star));
     }
 }

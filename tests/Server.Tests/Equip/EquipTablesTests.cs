@@ -1,4 +1,5 @@
 using Vantrel.Server.Rules;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -11,9 +12,9 @@ public sealed class EquipTablesTests
         _ = TestData.ShippedGame;
         var tables = EquipTables.FromTables();
 
-        Assert.All(Enumerable.Range(1, EquipTables.MaxQH), level => Assert.NotNull(tables.StrengtheningCost(level)));
-        Assert.All(Enumerable.Range(1, EquipTables.MaxStar), star => Assert.NotNull(tables.StarCost(star)));
-        Assert.NotNull(tables.QualityCost(EquipTables.LastRaisableQuality + 1));
+        Assert.All(Enumerable.Range(1, EquipLimits.MaxQH), level => Assert.NotNull(tables.StrengtheningCost(level)));
+        Assert.All(Enumerable.Range(1, EquipLimits.MaxStar), star => Assert.NotNull(tables.StarCost(star)));
+        Assert.NotNull(tables.QualityCost(EquipLimits.LastRaisableQuality + 1));
         Assert.Equal(1, tables.Position(301101));
     }
 }

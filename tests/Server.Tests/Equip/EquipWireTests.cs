@@ -1,5 +1,6 @@
 using Vantrel.Server.Rules;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -69,7 +70,7 @@ public sealed class EquipWireTests : IDisposable
         Assert.Equal((1, 1), (star.Code, star.Equip.Star));
 
         var codes = new List<int>();
-        for (var i = 0; i < EquipTables.MaxQH; i++)
+        for (var i = 0; i < EquipLimits.MaxQH; i++)
         {
             client.Send(new EquipQHProto { Uid = piece.Uid });
             var (id, body) = client.Receive();

@@ -3,6 +3,7 @@ using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -12,7 +13,7 @@ public sealed class MiningRulesTests
 
     private static readonly GameData Data = new(
         new Dictionary<int, MapInfo>(),
-        MiningRules.Yields.ToDictionary(id => id, id => new ItemInfo(id, 2, 1)),
+        MiningYields.Items.ToDictionary(id => id, id => new ItemInfo(id, 2, 1)),
         new Dictionary<int, int>(), [], []);
 
     private readonly MiningRules _rules = new();
@@ -75,16 +76,16 @@ public sealed class MiningRulesTests
     public void A_long_absence_stops_at_the_cap()
     {
         Assert.Equal(3600, Answer(Mine(Start + 1_000_000)).MiningMSG.MiningTime);
-        Assert.Equal(360, Waiting(_player).Sum(pair => pair.Key == MiningRules.Coins ? pair.Value / MiningRules.CoinsPerStep : pair.Value));
+        Assert.Equal(360, Waiting(_player).Sum(pair => pair.Key == MiningYields.Coins ? pair.Value / MiningRules.CoinsPerStep : pair.Value));
     }
 
     [Fact]
     public void Every_kind_of_the_list_comes_once_in_each_run_of_as_many_steps()
     {
-        Mine(Start + 10 * MiningRules.Yields.Count);
+        Mine(Start + 10 * MiningYields.Items.Count);
 
-        Assert.Equal(MiningRules.Yields.Order(), Waiting(_player).Keys.Order());
-        Assert.All(Waiting(_player), pair => Assert.Equal(pair.Key == MiningRules.Coins ? MiningRules.CoinsPerStep : 1, pair.Value));
+        Assert.Equal(MiningYields.Items.Order(), Waiting(_player).Keys.Order());
+        Assert.All(Waiting(_player), pair => Assert.Equal(pair.Key == MiningYields.Coins ? MiningRules.CoinsPerStep : 1, pair.Value));
     }
 
     [Fact]

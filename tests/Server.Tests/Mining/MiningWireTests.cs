@@ -1,5 +1,6 @@
 using Vantrel.Server.Rules;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -46,7 +47,7 @@ public sealed class MiningWireTests
         var after = SeededPlayers.Stored(host.Folder, uid);
         var expected = Enumerable.Range(0, steps).Select(i => MiningRules.YieldOf(Start, i))
             .GroupBy(id => id).ToDictionary(group => group.Key,
-                group => group.Count() * (group.Key == MiningRules.Coins ? MiningRules.CoinsPerStep : 1));
+                group => group.Count() * (group.Key == MiningYields.Coins ? MiningRules.CoinsPerStep : 1));
         Assert.Equal(expected.OrderBy(pair => pair.Key),
             after.Mining.MiningReward.ToDictionary(item => item.Id, item => item.Num).OrderBy(pair => pair.Key));
         Assert.Equal((Start, steps * MiningRules.StepSeconds), (after.MineStart, after.Mining.MiningTime));

@@ -8,8 +8,8 @@ namespace Vantrel.Server.Tests;
 
 public sealed class SkillRulesTests
 {
-    private const int Pages = SkillRules.TechniquePage;
-    private const int Feathers = SkillRules.WingFeather;
+    private const int Pages = CostItems.TechniquePage;
+    private const int Feathers = CostItems.WingFeather;
 
     // Two techniques costing 3 and 1 pages; wings of three levels needing 20, 25 and 30 experience.
     private static readonly SkillRules Rules = new(

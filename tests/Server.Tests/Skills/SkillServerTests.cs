@@ -18,11 +18,11 @@ public sealed class SkillServerTests : IDisposable
         var data = new GameData(shipped.Maps,
             new Dictionary<int, ItemInfo>
             {
-                [SkillRules.TechniquePage] = new(SkillRules.TechniquePage, 2, 3),
-                [SkillRules.WingFeather] = new(SkillRules.WingFeather, 2, 3),
+                [CostItems.TechniquePage] = new(CostItems.TechniquePage, 2, 3),
+                [CostItems.WingFeather] = new(CostItems.WingFeather, 2, 3),
             },
             new Dictionary<int, int>(),
-            [new(SkillRules.TechniquePage, 1), new(SkillRules.WingFeather, 3)],
+            [new(CostItems.TechniquePage, 1), new(CostItems.WingFeather, 3)],
             []);
         _server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "server.db") }, data);
     }
@@ -54,7 +54,7 @@ public sealed class SkillServerTests : IDisposable
         var bag = client.Receive<BagUpdateProto>();
         var answer = client.Receive<RoleGongFa_SProto>();
 
-        Assert.DoesNotContain(bag.Items, item => item.Id == SkillRules.TechniquePage);
+        Assert.DoesNotContain(bag.Items, item => item.Id == CostItems.TechniquePage);
         Assert.Equal(1, answer.Code);
         Assert.Equal([first], answer.GongFa);
 
@@ -73,7 +73,7 @@ public sealed class SkillServerTests : IDisposable
         var bag = client.Receive<BagUpdateProto>();
         var answer = client.Receive<RoleWing_SProto>();
 
-        Assert.DoesNotContain(bag.Items, item => item.Id == SkillRules.WingFeather);
+        Assert.DoesNotContain(bag.Items, item => item.Id == CostItems.WingFeather);
         var exp = 3 * SkillRules.ExpPerFeather;
         Assert.Equal((1, exp >= first.Exp ? 1 : 0), (answer.Code, answer.Lv));
         var wing = _server.ReadState(uid)!.Wing;

@@ -24,7 +24,7 @@ public sealed class SwordSpiritFlagTests
         var (folder, uids) = SeededPlayers.Create(Start, player =>
         {
             player.Equips.Add(new ItemMSG { Uid = WeaponUid, Id = weaponId, Num = 1, Quality = 1 });
-            player.Bag.Add(new ItemMSG { Uid = SwordSpiritRules.ExpItem, Id = SwordSpiritRules.ExpItem, Num = Stones });
+            player.Bag.Add(new ItemMSG { Uid = CostItems.SpiritStone, Id = CostItems.SpiritStone, Num = Stones });
         });
         using var host = new TestServer(options => options with { Clock = () => Start }, folder, TestData.ShippedGame);
         using var client = host.Connect();
@@ -37,7 +37,7 @@ public sealed class SwordSpiritFlagTests
         Assert.Equal(code, client.Receive<SwordSpiritAddExp_SProto>().Code);
         var stored = SeededPlayers.Stored(folder, uids[0]);
         var weapon = stored.Equips.Single();
-        var held = stored.Bag.Single(item => item.Id == SwordSpiritRules.ExpItem).Num;
+        var held = stored.Bag.Single(item => item.Id == CostItems.SpiritStone).Num;
         if (code == 0)
             Assert.Equal((Stones, 0, 0), (held, weapon.JLLv, weapon.JLExp));
         else

@@ -1,6 +1,7 @@
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -71,13 +72,13 @@ public sealed class RoleTrackTests
     [Fact]
     public void Cultivation_spends_the_pill_and_marks_the_role_and_bag_updates()
     {
-        var player = Holding(RoleTrackRules.CultivationItem, 3);
+        var player = Holding(CostItems.Cultivation, 3);
         var (reply, context) = Run(player, ProtoMSG.Role_Add_XiuWei, new RoleAddXiuWeiProto { Auto = 0 });
 
         Assert.True(reply.Commit);
         Assert.Equal(1, ((RoleAddXiuWei_SProto)reply.Answer).Code);
         Assert.Equal((1, 10), (player.Level, player.XiuWei));
-        Assert.Equal(2, Held(player, RoleTrackRules.CultivationItem));
+        Assert.Equal(2, Held(player, CostItems.Cultivation));
         Assert.True(context.RoleChanged);
         Assert.True(context.BagChanged);
     }
@@ -85,13 +86,13 @@ public sealed class RoleTrackTests
     [Fact]
     public void Auto_soul_uses_every_pill_it_needs_and_removes_an_empty_stack()
     {
-        var player = Holding(RoleTrackRules.SoulItem, 5);
+        var player = Holding(CostItems.Soul, 5);
         var (reply, _) = Run(player, ProtoMSG.Role_Soul, new RoleSoulProto { Auto = 1 });
 
         var answer = (RoleSoul_SProto)reply.Answer;
         Assert.Equal((1, 3, 0), (answer.Code, answer.SoulLv, answer.SoulExp));
-        Assert.Equal(0, Held(player, RoleTrackRules.SoulItem));
-        Assert.DoesNotContain(player.Bag, entry => entry.Id == RoleTrackRules.SoulItem);
+        Assert.Equal(0, Held(player, CostItems.Soul));
+        Assert.DoesNotContain(player.Bag, entry => entry.Id == CostItems.Soul);
     }
 
     [Theory]
@@ -99,7 +100,7 @@ public sealed class RoleTrackTests
     [InlineData(-1)]
     public void A_flag_other_than_zero_or_one_is_refused(int auto)
     {
-        var player = Holding(RoleTrackRules.XiSuiItem, 5);
+        var player = Holding(CostItems.XiSui, 5);
         var (reply, _) = Run(player, ProtoMSG.Role_XiSui, new RoleXiSuiProto { Auto = auto });
         Assert.False(reply.Commit);
         Assert.Equal(0, ((RoleXiSui_SProto)reply.Answer).Code);
@@ -108,17 +109,17 @@ public sealed class RoleTrackTests
     [Fact]
     public void Marrow_washing_at_the_top_is_refused_and_keeps_the_pills()
     {
-        var player = Holding(RoleTrackRules.XiSuiItem, 5);
+        var player = Holding(CostItems.XiSui, 5);
         player.XiSui.Lv = 3;
         var (reply, _) = Run(player, ProtoMSG.Role_XiSui, new RoleXiSuiProto { Auto = 0 });
         Assert.False(reply.Commit);
-        Assert.Equal(5, Held(player, RoleTrackRules.XiSuiItem));
+        Assert.Equal(5, Held(player, CostItems.XiSui));
     }
 
     [Fact]
     public void Primordial_spirit_answers_its_new_level_and_experience()
     {
-        var player = Holding(RoleTrackRules.YuanShenItem, 2);
+        var player = Holding(CostItems.YuanShen, 2);
         var (reply, _) = Run(player, ProtoMSG.Role_YuanShen, new RoleYuanShenProto { Auto = 1 });
         var answer = (RoleYuanShen_SProto)reply.Answer;
         Assert.Equal((1, 1, 0), (answer.Code, answer.Lv, answer.Exp));
@@ -138,7 +139,7 @@ public sealed class RoleTrackTests
     [Fact]
     public void Auto_root_bone_fills_only_the_position_due_and_answers_every_position()
     {
-        var player = Holding(RoleTrackRules.GenGuItem, 10);
+        var player = Holding(CostItems.GenGu, 10);
         var (reply, _) = Run(player, ProtoMSG.Role_GenGu, new RoleGenGuProto { Auto = 1 });
 
         var answer = (RoleGenGu_SProto)reply.Answer;
@@ -146,14 +147,14 @@ public sealed class RoleTrackTests
         Assert.Equal(9, answer.GenGu.Count);
         Assert.Equal((1, 0), (answer.GenGu[1].Lv, answer.GenGu[1].Exp));
         Assert.All(Enumerable.Range(2, 8), pos => Assert.Equal(0, answer.GenGu[pos].Lv));
-        Assert.Equal(8, Held(player, RoleTrackRules.GenGuItem));
+        Assert.Equal(8, Held(player, CostItems.GenGu));
         Assert.Equal(2, RoleTrackRules.NextPos(player.GenGu, 9));
     }
 
     [Fact]
     public void Meridians_raise_the_position_behind()
     {
-        var player = Holding(RoleTrackRules.JingMaiItem, 1);
+        var player = Holding(CostItems.JingMai, 1);
         player.JingMai[1].Lv = 1;
         var (reply, _) = Run(player, ProtoMSG.Role_JingMai, new RoleJingMaiProto { Auto = 0 });
         Assert.True(reply.Commit);

@@ -1,6 +1,7 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Shared.Proto;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Server.Tests;
 
@@ -17,11 +18,11 @@ public sealed class RoleTrackWireTests : IDisposable
         _ = TestData.ShippedGame;
         var items = new Dictionary<int, ItemInfo>
         {
-            [RoleTrackRules.CultivationItem] = new(RoleTrackRules.CultivationItem, 3, 2),
-            [RoleTrackRules.SoulItem] = new(RoleTrackRules.SoulItem, 3, 2),
+            [CostItems.Cultivation] = new(CostItems.Cultivation, 3, 2),
+            [CostItems.Soul] = new(CostItems.Soul, 3, 2),
         };
         var data = new GameData(new Dictionary<int, MapInfo>(), items, new Dictionary<int, int>(),
-            [new(RoleTrackRules.CultivationItem, 3), new(RoleTrackRules.SoulItem, 3)], []);
+            [new(CostItems.Cultivation, 3), new(CostItems.Soul, 3)], []);
         _server = GameServer.Start(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "server.db") }, data);
     }
 
@@ -60,7 +61,7 @@ public sealed class RoleTrackWireTests : IDisposable
         Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.Role_Update_S], ids[..^1].Order());
         var state = _server.ReadState(uid)!;
         Assert.Equal((1, TrackRaise.ExpPerItem), (state.Level, state.XiuWei));
-        Assert.Equal(2, Count(state.Bag, RoleTrackRules.CultivationItem));
+        Assert.Equal(2, Count(state.Bag, CostItems.Cultivation));
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public sealed class RoleTrackWireTests : IDisposable
         var bag = client.Receive<BagUpdateProto>();
         var answer = client.Receive<RoleSoul_SProto>();
         Assert.Equal(1, answer.Code);
-        Assert.Equal(0, Count(bag.Items, RoleTrackRules.SoulItem));
+        Assert.Equal(0, Count(bag.Items, CostItems.Soul));
         var soul = _server.ReadState(uid)!.Soul;
         Assert.Equal((answer.SoulLv, answer.SoulExp), (soul.SoulLv, soul.SoulExp));
         Assert.True(answer.SoulLv > 1 || answer.SoulExp > 0);

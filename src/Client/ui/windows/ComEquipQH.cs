@@ -9,8 +9,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Strengthening of the selected worn piece: now, after the next level, and the level's price.</summary>
 public sealed class ComEquipQH : ComEquipUpgrade
 {
-    public const int MaxQH = 16;
-
     public GButton QHBtn = null!;
     public GGroup QHGroup = null!;
 
@@ -25,8 +23,8 @@ public sealed class ComEquipQH : ComEquipUpgrade
     public void EquipChange(ItemMSG? equip)
     {
         Equip = equip;
-        QHGroup.Visible = equip is not null && equip.QH < MaxQH;
-        if (equip is null || equip.QH >= MaxQH || !Item_C.TryGetEquipQH(equip.QH + 1, out var row))
+        QHGroup.Visible = equip is not null && equip.QH < EquipLimits.MaxQH;
+        if (equip is null || equip.QH >= EquipLimits.MaxQH || !Item_C.TryGetEquipQH(equip.QH + 1, out var row))
             return;
         EquipCosts.Fill(row.Cost, cost1, cost2);
         var after = BagInfo.Copy(equip);

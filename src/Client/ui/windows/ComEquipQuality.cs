@@ -9,8 +9,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Stars of the selected worn piece and, at full stars, its next quality with the stars restarting.</summary>
 public sealed class ComEquipQuality : ComEquipUpgrade
 {
-    public const int MaxStar = 5;
-
     public GButton UpgradeBtn = null!;
     public GGroup QualityGroup = null!;
 
@@ -32,7 +30,7 @@ public sealed class ComEquipQuality : ComEquipUpgrade
         }
         var after = BagInfo.Copy(equip);
         string? cost = null;
-        if (equip.Star < MaxStar)
+        if (equip.Star < EquipLimits.MaxStar)
         {
             if (Item_C.TryGetEquipStar(equip.Star + 1, out var star))
             {
@@ -40,7 +38,7 @@ public sealed class ComEquipQuality : ComEquipUpgrade
                 after.Star = equip.Star + 1;
             }
         }
-        else if (equip.Quality is >= 2 and <= 5 && Item_C.TryGetEquipQuality(equip.Quality + 1, out var quality))
+        else if (EquipLimits.IsRaisableQuality(equip.Quality) && Item_C.TryGetEquipQuality(equip.Quality + 1, out var quality))
         {
             cost = quality.Cost;
             after.Quality = equip.Quality + 1;

@@ -9,7 +9,7 @@ public sealed class ComRoleGenGu : InTurnTrackView
 {
     protected override string ButtonPrefix => "gengu";
     protected override int Count => 9;
-    protected override int ItemId => 204051;
+    protected override int ItemId => CostItems.GenGu;
     protected override PositionTrackInfo Info => RoleInfo.Instance.GenGuInfo;
     protected override int Pos() => RoleInfo.Instance.GenGuInfo.Pos();
     protected override int Atk() => RoleInfo.Instance.GenGuInfo.Atk();

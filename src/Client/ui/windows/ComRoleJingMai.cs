@@ -9,7 +9,7 @@ public sealed class ComRoleJingMai : InTurnTrackView
 {
     protected override string ButtonPrefix => "jm";
     protected override int Count => 8;
-    protected override int ItemId => 204061;
+    protected override int ItemId => CostItems.JingMai;
     protected override PositionTrackInfo Info => RoleInfo.Instance.JingMaiInfo;
     protected override int Pos() => RoleInfo.Instance.JingMaiInfo.Pos();
     protected override int Atk() => RoleInfo.Instance.JingMaiInfo.Atk();

@@ -6,7 +6,7 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Soul: its attack, the name of its level and the experience against the level's need.</summary>
 public sealed class ComRoleSoul : SingleTrackView
 {
-    protected override int ItemId => 204011;
+    protected override int ItemId => CostItems.Soul;
     protected override string NameChild => "LingHun";
     protected override int Power() => RoleInfo.Instance.SoulInfo.SoulAtk();
 

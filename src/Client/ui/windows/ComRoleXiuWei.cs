@@ -6,7 +6,7 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Cultivation: the combat power, the realm of the level and the points against the level's need.</summary>
 public sealed class ComRoleXiuWei : SingleTrackView
 {
-    protected override int ItemId => 204001;
+    protected override int ItemId => CostItems.Cultivation;
     protected override string NameChild => "xiuwei";
     protected override int Power() => RoleInfo.Instance.Power;
 

@@ -10,7 +10,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>The sword spirit's level and experience, raised with spirit stones one or many at a press.</summary>
 public sealed class ComSwordAddExp : GComponent
 {
-    public const int StoneId = 206101;
 
     public ItemGrid item = null!;
     public CostGrid cost = null!;
@@ -33,7 +32,7 @@ public sealed class ComSwordAddExp : GComponent
 
     public void Show()
     {
-        cost.ItemId = StoneId;
+        cost.ItemId = CostItems.SpiritStone;
         cost.NeedNum = 1;
     }
 

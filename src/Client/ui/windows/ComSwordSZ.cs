@@ -10,7 +10,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Divine forging of the weapon: now and after one more level, paid with one forging stone.</summary>
 public sealed class ComSwordSZ : GComponent
 {
-    public const int StoneId = 206001;
 
     public ItemGrid item = null!;
     public ItemGrid itemAfter = null!;
@@ -30,7 +29,7 @@ public sealed class ComSwordSZ : GComponent
 
     public void Show()
     {
-        cost.ItemId = StoneId;
+        cost.ItemId = CostItems.ForgeStone;
         cost.NeedNum = 1;
     }
 

@@ -10,13 +10,12 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class ComWing : RaiseTrackView
 {
     /// <summary>The item each raise spends.</summary>
-    public const int CostItem = 204031;
 
     private GTextField WingName = null!;
     private GGroup WingGroup = null!;
     private GLoader WingIcon = null!;
 
-    protected override int ItemId => CostItem;
+    protected override int ItemId => CostItems.WingFeather;
 
     protected override void OnConstruct()
     {

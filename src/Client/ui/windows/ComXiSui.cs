@@ -6,7 +6,7 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Marrow washing: its attack, the name of its level and the experience against the next level's step.</summary>
 public sealed class ComXiSui : SingleTrackView
 {
-    protected override int ItemId => 204062;
+    protected override int ItemId => CostItems.XiSui;
     protected override string NameChild => "XiSui";
     protected override int Power() => RoleInfo.Instance.XiSuiInfo.Atk();
 

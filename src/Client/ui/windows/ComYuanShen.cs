@@ -6,7 +6,7 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Primordial spirit: its attack, the name of its level and the experience against the next level's step.</summary>
 public sealed class ComYuanShen : SingleTrackView
 {
-    protected override int ItemId => 204063;
+    protected override int ItemId => CostItems.YuanShen;
     protected override string NameChild => "YuanShen";
     protected override int Power() => RoleInfo.Instance.YuanShenInfo.Atk();
 

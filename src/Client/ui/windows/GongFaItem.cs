@@ -11,7 +11,6 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class GongFaItem : GComponent
 {
     /// <summary>The item learning costs.</summary>
-    public const int CostItem = 204041;
 
     /// <summary>Grade words for grades 1 to 5.</summary>
     public static readonly IReadOnlyList<string> quality_name = ["凡", "黄", "玄", "地", "天"];
@@ -50,7 +49,7 @@ public sealed class GongFaItem : GComponent
         gfname.Text = StrUtils.GetQualityColorStr(row.Name + "(" + GradeWord(row.Grade) + ")", row.Grade);
         grade.SelectedIndex = Math.Clamp(row.Grade, 0, grade.PageCount - 1);
         power.SetVar("count", row.Atk.ToString()).FlushVars();
-        cost.ItemId = CostItem;
+        cost.ItemId = CostItems.TechniquePage;
         cost.NeedNum = row.Num;
         cost.OnReader();
         c1.SelectedIndex = RoleInfo.Instance.GongFaInfo.IsHasGongFa(GongFaId) ? 1 : 0;

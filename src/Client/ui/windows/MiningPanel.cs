@@ -3,6 +3,7 @@ using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.UI.Events;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.UI.Windows;
@@ -13,10 +14,6 @@ public sealed class MiningPanel : MainWindow
     public const string View = "MiningPanel";
 
     public const float RefreshSeconds = 10;
-
-    /// <summary>The items mining can yield, in the order shown.</summary>
-    public static readonly IReadOnlyList<int> Yields =
-        [206001, 206301, 206302, 206303, 206304, 206305, 206306, 206307, 206308, 206101, 206201, 1];
 
     private readonly GList list;
     private readonly GList rewardlist;
@@ -48,7 +45,7 @@ public sealed class MiningPanel : MainWindow
     protected override void OnShown()
     {
         mshowList.Clear();
-        foreach (var id in Yields)
+        foreach (var id in MiningYields.Items)
             mshowList.Add(BagInfo.Create(id, id, 1));
         list.NumItems = mshowList.Count;
         MiningUpdate();

@@ -5,6 +5,7 @@ using Vantrel.Client.UI.Windows;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Tests.Windows;
 
@@ -175,7 +176,7 @@ public sealed class EquipPanelTests : IDisposable
     [Fact]
     public void The_top_strengthening_level_hides_the_group()
     {
-        Wear(Sword(qh: ComEquipQH.MaxQH));
+        Wear(Sword(qh: EquipLimits.MaxQH));
         var panel = Open();
         UIDriver.ClickItem(panel.Equips, 0);
 

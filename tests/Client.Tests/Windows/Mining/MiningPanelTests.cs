@@ -6,6 +6,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Tests.Windows;
 
@@ -55,7 +56,7 @@ public sealed class MiningPanelTests : IDisposable
         var panel = Open(600, 3600, new ItemMSG { Uid = 206301, Id = 206301, Num = 4 });
         var list = panel.ContentPane!.Child<GList>("list");
         Assert.Equal(12, list.NumItems);
-        Assert.Equal(MiningPanel.Yields, Enumerable.Range(0, 12).Select(i => ((ItemGrid)list.GetCell(i)!).ItemData!.Id));
+        Assert.Equal(MiningYields.Items, Enumerable.Range(0, 12).Select(i => ((ItemGrid)list.GetCell(i)!).ItemData!.Id));
         var rewards = panel.ContentPane!.Child<GList>("rewardlist");
         Assert.Equal(1, rewards.NumItems);
         Assert.Equal(4, ((ItemGrid)rewards.GetCell(0)!).ItemData!.Num);

@@ -22,7 +22,7 @@ public sealed class SkillPanelTests
     private static GComponent Row(SkillPanel panel, int index) =>
         UIDriver.Get(panel.ContentPane!, "GongFa.list").AsList!.GetCell(index)!.AsCom!;
 
-    private static int Pages => RoleInfo.Instance.BagInfo.GetItemNum(GongFaItem.CostItem);
+    private static int Pages => RoleInfo.Instance.BagInfo.GetItemNum(CostItems.TechniquePage);
 
     [Fact]
     public void The_technique_page_lists_the_table_with_grade_words_attack_and_cost()
@@ -125,7 +125,7 @@ public sealed class SkillPanelTests
 
         UIDriver.Click(wing, button);
 
-        Assert.True(game.StepUntil(() => RoleInfo.Instance.BagInfo.GetItemNum(ComWing.CostItem) == 3 - spent
+        Assert.True(game.StepUntil(() => RoleInfo.Instance.BagInfo.GetItemNum(CostItems.WingFeather) == 3 - spent
             && RoleInfo.Instance.WingInfo.Exp + RoleInfo.Instance.WingInfo.Lv > 0));
         var state = game.Server.ReadState(game.Hall.Uid)!.Wing;
         Assert.Equal((state.Lv, state.Exp), (RoleInfo.Instance.WingInfo.Lv, RoleInfo.Instance.WingInfo.Exp));

@@ -37,8 +37,8 @@ public sealed class SkillScreenshotTests
     {
         WindowScreenshot.LoadUI();
         var role = RoleInfo.Instance;
-        role.BagUpdate([new ItemMSG { Uid = GongFaItem.CostItem, Id = GongFaItem.CostItem, Num = 3 },
-            new ItemMSG { Uid = ComWing.CostItem, Id = ComWing.CostItem, Num = 12 }], false);
+        role.BagUpdate([new ItemMSG { Uid = CostItems.TechniquePage, Id = CostItems.TechniquePage, Num = 3 },
+            new ItemMSG { Uid = CostItems.WingFeather, Id = CostItems.WingFeather, Num = 12 }], false);
         role.GongFaUpdate([Gongfa_cfg.GetAll()[0].ID]);
         role.WingUpdate(3, 17);
         ViewMgr.Instance.Open(new MainCity(), null);

@@ -32,7 +32,7 @@ public sealed class SwordSpiritRoadTests : IDisposable
         var panel = Assert.IsType<SwordSpiritPanel>(_game.View(SwordSpiritPanel.View));
         Assert.Equal(weapon.Uid, panel.ComSwordAddExp.mEquip?.Uid);
 
-        var held = RoleInfo.Instance.BagInfo.GetItemNum(ComSwordSZ.StoneId);
+        var held = RoleInfo.Instance.BagInfo.GetItemNum(CostItems.ForgeStone);
         UIDriver.ClickItem(panel.tab, 2);
         UIDriver.Click(panel.ContentPane!, "SZBtn");
         if (held == 0)
