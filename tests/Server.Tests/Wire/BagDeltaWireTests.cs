@@ -33,20 +33,6 @@ public sealed class BagDeltaWireTests : IDisposable
     }
 
     // what the client does with a change: replace held records in place, append the others, drop the removed
-    private static List<ItemMSG> Apply(List<ItemMSG> held, List<ItemMSG> changed, List<long> removed)
-    {
-        var result = held.Where(item => !removed.Contains(item.Uid)).ToList();
-        foreach (var item in changed)
-        {
-            var at = result.FindIndex(h => h.Uid == item.Uid);
-            if (at >= 0)
-                result[at] = item;
-            else
-                result.Add(item);
-        }
-        return result;
-    }
-
     private static string Show(IEnumerable<ItemMSG> items) =>
         string.Join(";", items.Select(i => $"{i.Uid}:{i.Id}:{i.Num}:{i.Quality}:{i.Star}:{i.QH}:{i.PY}:{i.TS}:{i.JLLv}:{i.JLExp}:{i.JLQH}:{i.SZ}"));
 
@@ -91,8 +77,8 @@ public sealed class BagDeltaWireTests : IDisposable
             Assert.Equal(request.MsgID + 1, client.ReceiveUntil(request.MsgID + 1)[^1]);
             Assert.Equal(++version, delta.Version);
             Assert.True(delta.Items.Count + delta.Removed.Count + delta.Equips.Count + delta.EquipsRemoved.Count < bag.Count);
-            bag = Apply(bag, delta.Items, delta.Removed);
-            equips = Apply(equips, delta.Equips, delta.EquipsRemoved);
+            bag = ItemListChange.Apply(bag, delta.Items, delta.Removed);
+            equips = ItemListChange.Apply(equips, delta.Equips, delta.EquipsRemoved);
 
             var state = _server.ReadState(uid)!;
             Assert.Equal(Show(state.Bag), Show(bag));

@@ -1,8 +1,6 @@
-using Vantrel.Shared.Proto;
+namespace Vantrel.Shared.Proto;
 
-namespace Vantrel.Client.Model;
-
-/// <summary>Applies a bag change to a list of item records the way the server numbers them.</summary>
+/// <summary>Applies the records of a bag change (<see cref="BagDeltaProto"/>) to a list of item records the client holds.</summary>
 public static class ItemListChange
 {
     /// <summary>
