@@ -15,10 +15,6 @@ public sealed class ArtAndEventTests
     [InlineData("light")]
     [InlineData("glyph")]
     [InlineData("star")]
-    [InlineData("bullet")]
-    [InlineData("monster")]
-    [InlineData("boss")]
-    [InlineData("fighter")]
     [InlineData("map")]
     [InlineData("effect")]
     public void Every_art_shape_paints_inside_its_rectangle(string shape)
@@ -30,7 +26,7 @@ public sealed class ArtAndEventTests
         ArtPainter.Paint(list, art, r, Color.White, 1, 0.3f, "Test");
         var commands = list.AsSpan().ToArray();
         Assert.NotEmpty(commands);
-        // Horns and crowns may reach a little above; nothing strays far.
+        // Outlines and glows may reach a little outside; nothing strays far.
         Assert.All(commands, c => Assert.True(c.Rect.X >= r.X - 1 && c.Rect.Right <= r.Right + 1 && c.Rect.Y >= r.Y - r.Height * 0.3f && c.Rect.Bottom <= r.Bottom + r.Height * 0.3f, $"{shape}: {c.Kind} at {c.Rect}"));
     }
 

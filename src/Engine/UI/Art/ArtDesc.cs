@@ -14,7 +14,7 @@ public sealed class ArtDesc
     /// <summary>The sprite's region of its image, [x, y, w, h] in image pixels (the whole image when absent).</summary>
     public float[]? Rect { get; set; }
 
-    /// <summary>sprite, rect, roundRect, circle, frame, light, glyph, star, bullet, monster, boss, fighter, map, effect, animation.</summary>
+    /// <summary>sprite, rect, roundRect, gradient, circle, frame, light, glyph, star, map, effect, animation.</summary>
     public string Shape { get; set; } = "roundRect";
     public string? Color { get; set; }
     public string? Color2 { get; set; }

@@ -42,18 +42,6 @@ public static class ArtPainter
             case "star":
                 Star(list, r, art.Count > 0 ? art.Count : 5, main);
                 break;
-            case "bullet":
-                Bullet(list, r, main, second);
-                break;
-            case "monster":
-                Monster(list, r, main, second, false, time);
-                break;
-            case "boss":
-                Monster(list, r, main, second, true, time);
-                break;
-            case "fighter":
-                Fighter(list, r, main, second, time);
-                break;
             case "map":
                 Map(list, r, main, second, art.Count > 0 ? art.Count : 24);
                 break;
@@ -165,51 +153,6 @@ public static class ArtPainter
             list.Triangle(cx, cy, cx + inner * MathF.Cos(a2), cy + inner * MathF.Sin(a2), ox, oy, c);
             list.Triangle(cx, cy, ox, oy, cx + inner * MathF.Cos(a1), cy + inner * MathF.Sin(a1), c);
         }
-    }
-
-    private static void Bullet(DrawList list, Rect r, Color core, Color glow)
-    {
-        list.RoundRect(r, r.Width / 2, glow.WithAlpha(glow.A / 255f * 0.5f));
-        var w = r.Width * 0.5f;
-        list.RoundRect(new Rect(r.X + (r.Width - w) / 2, r.Y + r.Height * 0.1f, w, r.Height * 0.8f), w / 2, core);
-    }
-
-    private static void Monster(DrawList list, Rect r, Color body, Color dark, bool boss, float time)
-    {
-        var bob = MathF.Sin(time * 3) * r.Height * 0.02f;
-        var b = new Rect(r.X + r.Width * 0.1f, r.Y + r.Height * 0.2f + bob, r.Width * 0.8f, r.Height * 0.7f);
-        // horns
-        list.Triangle(b.X + b.Width * 0.15f, b.Y + b.Height * 0.2f, b.X + b.Width * 0.3f, b.Y, b.X + b.Width * 0.05f, b.Y - r.Height * 0.15f, dark);
-        list.Triangle(b.Right - b.Width * 0.15f, b.Y + b.Height * 0.2f, b.Right - b.Width * 0.3f, b.Y, b.Right - b.Width * 0.05f, b.Y - r.Height * 0.15f, dark);
-        list.Circle(b, body);
-        list.Circle(b, dark, MathF.Max(2, r.Width * 0.03f));
-        var eye = b.Width * 0.18f;
-        var ey = b.Y + b.Height * 0.35f;
-        foreach (var ex in new[] { b.X + b.Width * 0.28f, b.Right - b.Width * 0.28f - eye })
-        {
-            list.Circle(new Rect(ex, ey, eye, eye), Color.White.WithAlpha(body.A / 255f));
-            list.Circle(new Rect(ex + eye * 0.3f, ey + eye * 0.3f, eye * 0.45f, eye * 0.45f), Color.Black.WithAlpha(body.A / 255f));
-        }
-        list.RoundRect(new Rect(b.X + b.Width * 0.3f, b.Y + b.Height * 0.68f, b.Width * 0.4f, b.Height * 0.1f), b.Height * 0.05f, dark);
-        if (!boss) return;
-        var cy = r.Y + r.Height * 0.08f + bob;
-        var gold = new Color(255, 205, 60, body.A);
-        for (var i = 0; i < 3; i++)
-        {
-            var x = r.X + r.Width * (0.3f + i * 0.2f);
-            list.Triangle(x - r.Width * 0.08f, cy + r.Height * 0.1f, x + r.Width * 0.08f, cy + r.Height * 0.1f, x, cy - r.Height * 0.06f, gold);
-        }
-        list.FillRect(new Rect(r.X + r.Width * 0.22f, cy + r.Height * 0.08f, r.Width * 0.56f, r.Height * 0.05f), gold);
-    }
-
-    private static void Fighter(DrawList list, Rect r, Color body, Color wing, float time)
-    {
-        var cx = r.X + r.Width / 2;
-        list.Triangle(r.X, r.Bottom - r.Height * 0.15f, cx, r.Y + r.Height * 0.35f, r.Right, r.Bottom - r.Height * 0.15f, wing);
-        list.Triangle(cx - r.Width * 0.18f, r.Bottom, cx, r.Y, cx + r.Width * 0.18f, r.Bottom, body);
-        list.Circle(new Rect(cx - r.Width * 0.08f, r.Y + r.Height * 0.35f, r.Width * 0.16f, r.Width * 0.16f), new Color(160, 230, 255, body.A));
-        var flame = r.Height * (0.12f + 0.05f * MathF.Sin(time * 20));
-        list.Triangle(cx - r.Width * 0.1f, r.Bottom, cx + r.Width * 0.1f, r.Bottom, cx, r.Bottom + flame, new Color(255, 170, 40, body.A));
     }
 
     private static void Map(DrawList list, Rect r, Color top, Color bottom, int decor)
