@@ -102,7 +102,7 @@ public sealed class ComponentSettings
     /// <summary>The first component of the type on the object the setting names.</summary>
     public T? GetComponent<T>(string key) where T : class => GetObject(key)?.GetComponent<T>();
 
-    /// <summary>The template the setting names (a template of this file, or a template file path such as "Templates/Bullet").</summary>
+    /// <summary>The template the setting names (a template of this file, or a template file path such as "Templates/Spark").</summary>
     public Template? GetTemplate(string key)
     {
         var name = GetString(key, null);

@@ -47,7 +47,7 @@ public sealed class SceneManager
     /// <summary>A template of the active scene's file, or null.</summary>
     public Template? GetTemplate(string name) => _active?.GetTemplate(name, this);
 
-    /// <summary>The template in a file of its own ("Templates/Bullet"), read once; null (logged) when absent or invalid.</summary>
+    /// <summary>The template in a file of its own ("Templates/Spark"), read once; null (logged) when absent or invalid.</summary>
     public Template? LoadTemplate(string path)
     {
         if (_templateFiles.TryGetValue(path, out var known)) return known;

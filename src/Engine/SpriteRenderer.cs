@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Corner radius in world units (rounded rectangles).</summary>
     public float Radius { get; set; } = 0.1f;
 
-    /// <summary>Resource path of a PNG image ("Art/boss1", ".png" optional); setting it makes the shape an image.</summary>
+    /// <summary>Resource path of a PNG image ("Art/ship", ".png" optional); setting it makes the shape an image.</summary>
     public string? Image
     {
         get => _image;

@@ -8,7 +8,7 @@ public sealed class TextureCache
 
     internal TextureCache(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The texture of a PNG resource ("Art/boss1", extension optional); invalid (Id 0) when absent or unreadable.</summary>
+    /// <summary>The texture of a PNG resource ("Art/ship", extension optional); invalid (Id 0) when absent or unreadable.</summary>
     public TextureHandle Load(string path)
     {
         if (_byPath.TryGetValue(path, out var known)) return known;

@@ -39,7 +39,7 @@ public sealed class UIPanel : Renderer
         if (ui == null || ui.IsDisposed) return;
         var p = camera.WorldToScreen(Owner.Position);
         var s = Scale;
-        // Off-screen panels (monsters far above the view) cost nothing; the margin keeps art that overhangs its box.
+        // Off-screen panels (objects far above the view) cost nothing; the margin keeps art that overhangs its box.
         var w = ui.Width * s;
         var h = ui.Height * s;
         if (!Screen.Overlaps(new Rect(p.X - w, p.Y - h, 2 * w, 2 * h))) return;

@@ -1,6 +1,9 @@
+using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Engine.Tests.UI.Layout;
+using Xunit;
 
-namespace Vantrel.Engine.Tests.UI.Layout;
+namespace Vantrel.Client.Tests.UICore;
 
 /// <summary>
 /// Every component of every shipped package, in every page of its controllers: texts large enough, clear of pictures
@@ -74,8 +77,8 @@ public sealed class ShippedLayoutTests
     /// <summary>Builds every component of the package (all packages loaded) and applies the rule in each state.</summary>
     private static void Check(string package, Action<GComponent, HashSet<string>> rule, bool allStates = true)
     {
-        using var game = new UITestGame();
-        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", other.Data));
+        using var game = new ShippedUI();
+        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(ShippedUI.Assets, "UI", other.Data));
         var faults = new HashSet<string>();
         foreach (var item in UIPackage.GetByName(package)!.Items.Where(i => i.Kind == PackageItemKind.Component))
         {

@@ -1,6 +1,8 @@
+using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Xunit;
 
-namespace Vantrel.Engine.Tests.UI;
+namespace Vantrel.Client.Tests.UICore;
 
 /// <summary>The packages under assets/UI load without errors and every component builds without unknown references.</summary>
 public sealed class ShippedPackageTests
@@ -8,7 +10,7 @@ public sealed class ShippedPackageTests
     public static TheoryData<string> Packages()
     {
         var data = new TheoryData<string>();
-        var root = Path.Combine(UITestGame.RepoAssets, "UI");
+        var root = Path.Combine(ShippedUI.Assets, "UI");
         if (Directory.Exists(root))
             foreach (var dir in Directory.GetDirectories(root).Order(StringComparer.Ordinal)) data.Add(Path.GetFileName(dir));
         return data;
@@ -18,8 +20,8 @@ public sealed class ShippedPackageTests
     [MemberData(nameof(Packages))]
     public void Package_loads_and_its_components_build(string name)
     {
-        using var game = new UITestGame();
-        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", other.Data));
+        using var game = new ShippedUI();
+        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(ShippedUI.Assets, "UI", other.Data));
         var pkg = UIPackage.GetByName(name)!;
         Assert.True(pkg.Errors.Count == 0, string.Join("\n", pkg.Errors));
         var warnings = new List<string>();
@@ -45,8 +47,8 @@ public sealed class ShippedPackageTests
     [MemberData(nameof(Packages))]
     public void State_marks_over_a_button_leave_its_content_visible(string name)
     {
-        using var game = new UITestGame();
-        var folder = Path.Combine(UITestGame.RepoAssets, "UI", name);
+        using var game = new ShippedUI();
+        var folder = Path.Combine(ShippedUI.Assets, "UI", name);
         var pkg = UIPackage.AddPackage(folder);
         foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => !f.EndsWith(".res.json") && !f.EndsWith("package.json")))
         {
@@ -81,8 +83,8 @@ public sealed class ShippedPackageTests
     [MemberData(nameof(Packages))]
     public void Every_sprite_lies_inside_its_image_and_every_animation_frame_exists(string name)
     {
-        using var game = new UITestGame();
-        var pkg = UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", name));
+        using var game = new ShippedUI();
+        var pkg = UIPackage.AddPackage(Path.Combine(ShippedUI.Assets, "UI", name));
         var images = new Dictionary<string, Image>();
         foreach (var item in pkg.Items.Where(i => i.Art != null))
         {
@@ -92,7 +94,7 @@ public sealed class ShippedPackageTests
             if (art.Shape != "sprite") continue;
             Assert.True(art.File != null && art.Rect is { Length: 4 }, $"{item.Name}: a sprite needs a file and a rectangle");
             if (!images.TryGetValue(art.File!, out var image))
-                images[art.File!] = image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(UITestGame.RepoAssets, art.File! + ".png")));
+                images[art.File!] = image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(ShippedUI.Assets, art.File! + ".png")));
             var r = art.Rect!;
             Assert.True(r[0] >= 0 && r[1] >= 0 && r[2] > 0 && r[3] > 0 && r[0] + r[2] <= image.Width && r[1] + r[3] <= image.Height,
                 $"{item.Name}: [{string.Join(", ", r)}] outside {art.File} ({image.Width}x{image.Height})");
@@ -103,8 +105,8 @@ public sealed class ShippedPackageTests
     [MemberData(nameof(Packages))]
     public void No_art_is_a_character_on_a_disc(string name)
     {
-        using var game = new UITestGame();
-        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(UITestGame.RepoAssets, "UI", other.Data));
+        using var game = new ShippedUI();
+        foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(ShippedUI.Assets, "UI", other.Data));
         var pkg = UIPackage.GetByName(name)!;
         var found = pkg.Items.Where(i => i.Art?.Shape == "glyph").Select(i => i.Name).ToList();
         foreach (var item in pkg.Items.Where(i => i.Kind == PackageItemKind.Component))
