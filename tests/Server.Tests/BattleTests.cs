@@ -4,9 +4,6 @@ namespace Vantrel.Server.Tests;
 
 public sealed class BattleTests
 {
-    private static GameWinProto Win(int map, int star = 3, int rebirths = 0, long reqId = 0) =>
-        new() { MapID = map, Star = star, AdCount = rebirths, Version = "1.0.18", ReqId = reqId };
-
     private static int Coins(List<ItemMSG> bag) => bag.SingleOrDefault(item => item.Uid == TestData.Coins)?.Num ?? 0;
 
     [Fact]
@@ -17,7 +14,7 @@ public sealed class BattleTests
         using var _ = client;
         var before = Coins(server.Server.ReadState(uid)!.Bag);
 
-        client.Send(Win(1, star: 2, rebirths: 1));
+        client.Send(Reports.Win(1, star: 2, rebirths: 1));
         var bag = client.Receive<BagUpdateProto>();
         var answer = client.Receive<GameWin_SProto>();
 
@@ -35,7 +32,7 @@ public sealed class BattleTests
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
 
-        client.Send(Win(1, star: 0));
+        client.Send(Reports.Win(1, star: 0));
         var answer = client.Receive<GameWin_SProto>();
 
         Assert.Equal((1, 0), (answer.Code, answer.Star));
@@ -51,11 +48,11 @@ public sealed class BattleTests
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
 
-        client.Send(Win(1, star: 3));
+        client.Send(Reports.Win(1, star: 3));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
-        client.Send(Win(1, star: 1));
+        client.Send(Reports.Win(1, star: 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
-        client.Send(Win(2, star: 1));
+        client.Send(Reports.Win(2, star: 1));
         var ids = client.ReceiveUntil(ProtoMSG.GameWin_S);
 
         Assert.Equal([ProtoMSG.Bag_Update_S, ProtoMSG.GameWin_S], ids);
@@ -78,7 +75,7 @@ public sealed class BattleTests
         using var _ = client;
         var before = server.Server.ReadState(uid)!;
 
-        client.Send(Win(map, star, rebirths));
+        client.Send(Reports.Win(map, star, rebirths));
         var answer = client.Receive<GameWin_SProto>();
 
         Assert.Equal(0, answer.Code);
@@ -94,21 +91,21 @@ public sealed class BattleTests
         using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
         var before = Coins(server.Server.ReadState(uid)!.Bag);
-        client.Send(Win(1, reqId: 77));
+        client.Send(Reports.Win(1, reqId: 77));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         client.Dispose();
 
         // The client resends after reconnecting, as when the first answer was lost.
         using var again = server.Connect();
         TestServer.LogIn(again, uid, key);
-        again.Send(Win(1, reqId: 77));
+        again.Send(Reports.Win(1, reqId: 77));
         var repeat = again.Receive<GameWin_SProto>();
 
         Assert.Equal(1, repeat.Code);
         Assert.Equal(100, repeat.Items.Single(item => item.Id == TestData.Coins).Num);
         Assert.Equal(before + 100, Coins(server.Server.ReadState(uid)!.Bag));
 
-        again.Send(Win(1, reqId: 78));
+        again.Send(Reports.Win(1, reqId: 78));
         again.ReceiveUntil(ProtoMSG.GameWin_S);
         Assert.Equal(before + 200, Coins(server.Server.ReadState(uid)!.Bag));
     }
@@ -119,7 +116,7 @@ public sealed class BattleTests
         using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
-        client.Send(Win(1, star: 3, rebirths: 1));
+        client.Send(Reports.Win(1, star: 3, rebirths: 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         var afterWin = Coins(server.Server.ReadState(uid)!.Bag);
 
@@ -144,7 +141,7 @@ public sealed class BattleTests
         using var server = new TestServer();
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
-        client.Send(Win(1, star: wonStars));
+        client.Send(Reports.Win(1, star: wonStars));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         var before = Coins(server.Server.ReadState(uid)!.Bag);
 
@@ -200,7 +197,7 @@ public sealed class BattleTests
         using var server = new TestServer(options => TestServer.Unpaced(clock.Use(options)));
         var (client, uid, _) = server.NewPlayer();
         using var _ = client;
-        client.Send(Win(1));
+        client.Send(Reports.Win(1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         var before = Coins(server.Server.ReadState(uid)!.Bag);
 
@@ -255,7 +252,7 @@ public sealed class BattleTests
         using var _ = client;
 
         Assert.Equal(1, OpenBox(client));
-        client.Send(Win(1, star: 0));
+        client.Send(Reports.Win(1, star: 0));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         Assert.Equal(0, OpenBox(client, adReward: 1));
         var before = server.Server.ReadState(uid)!;

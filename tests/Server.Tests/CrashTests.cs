@@ -33,7 +33,7 @@ public sealed class CrashTests : IDisposable
                 {
                     while (window.Wait(TimeSpan.FromSeconds(10)))
                     {
-                        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = sent + 1 });
+                        client.Send(Reports.Win(1, 1, reqId: sent + 1));
                         Interlocked.Increment(ref sent);
                     }
                 }
@@ -70,7 +70,7 @@ public sealed class CrashTests : IDisposable
         Assert.InRange(granted, answered, Volatile.Read(ref sent));
 
         // The last result that reached the file, resent, is recognised and not granted again.
-        again.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = granted });
+        again.Send(Reports.Win(1, 1, reqId: granted));
         Assert.Equal(1, again.Receive<GameWin_SProto>().Code);
         again.Send(new LoginProto { Uid = uid, UidKey = key });
         again.Receive<Login_SProto>();
@@ -101,7 +101,7 @@ public sealed class CrashTests : IDisposable
                 {
                     for (var sent = 0; ; sent++)
                     {
-                        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+                        client.Send(Reports.Win(1, 1));
                         if (sent >= 4)
                         {
                             client.ReceiveUntil(ProtoMSG.GameWin_S);
@@ -148,7 +148,7 @@ public sealed class CrashTests : IDisposable
             client.Send(new LoginProto());
             uid = client.Receive<Create_SProto>().Uid;
             key = client.Receive<IntoHallProto>().UidKey;
-            client.Send(new GameWinProto { MapID = 1, Star = 2, Version = "1.0.18" });
+            client.Send(Reports.Win(1, 2));
             client.ReceiveUntil(ProtoMSG.GameWin_S);
             Assert.Equal(0, server.Terminate());
         }

@@ -37,7 +37,7 @@ public sealed class DamagedPlayerTests
 
         using (var other = server.LogInAgain(healthyUid, healthyKey))
         {
-            other.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 1 });
+            other.Send(Reports.Win(1, 3, reqId: 1));
             Assert.Equal(1, other.ReceiveAnswer<GameWin_SProto>().Code);
             other.Send(new RankProto());
             Assert.Contains(other.Receive<Rank_SProto>().Ranks.SelectMany(list => list.Ranks), row => row.Uid == healthyUid);
@@ -115,14 +115,14 @@ public sealed class DamagedPlayerTests
             var instances = bag.Where(item => item.Id == 3).ToList();
             Assert.Equal([1, 2], instances.Select(item => item.Quality));
             Assert.Equal(2, instances.Select(item => item.Uid).Distinct().Count());
-            client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 1 });
+            client.Send(Reports.Win(1, 3, reqId: 1));
             Assert.Equal(1, client.ReceiveAnswer<GameWin_SProto>().Code);
         }
         using (var client = server.Connect())
         {
             var hall = TestServer.LogIn(client, 2, SeededPlayers.Key);
             Assert.Empty(hall.Bag);
-            client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 1 });
+            client.Send(Reports.Win(1, 3, reqId: 1));
             Assert.Equal(1, client.ReceiveAnswer<GameWin_SProto>().Code);
         }
         using (var client = server.Connect())

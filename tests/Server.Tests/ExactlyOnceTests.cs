@@ -9,8 +9,6 @@ public sealed class ExactlyOnceTests
     private const long Start = 1_800_000_000, Day = KeptAnswers.KeptSeconds;
     private const long FirstReqId = 1;
 
-    private static GameWinProto Win(long reqId) => new() { MapID = 1, Star = 1, Version = "1.0.18", ReqId = reqId };
-
     private static int Coins(TestServer host, int uid) =>
         SeededPlayers.Stored(host.Folder, uid).Bag.Single(item => item.Uid == TestData.Coins).Num;
 
@@ -33,13 +31,13 @@ public sealed class ExactlyOnceTests
         var now = Start;
         using var host = new TestServer(options => options with { Clock = () => now, WinBudget = TimeSpan.Zero });
         var (first, uid, key) = host.NewPlayer();
-        first.Send(Win(FirstReqId));
+        first.Send(Reports.Win(1, 1, reqId: FirstReqId));
         Assert.Equal(ProtoMSG.Bag_Update_S, first.Receive().Id);
         var answer = first.Receive().Body;
         now += seconds;
         for (var i = 0; i < later; i++)
         {
-            first.Send(Win(1000 + i));
+            first.Send(Reports.Win(1, 1, reqId: 1000 + i));
             first.ReceiveUntil(ProtoMSG.GameWin_S);
         }
         first.Dispose();
@@ -49,7 +47,7 @@ public sealed class ExactlyOnceTests
         using var client = host.Connect();
         TestServer.LogIn(client, uid, key);
 
-        client.Send(Win(FirstReqId));
+        client.Send(Reports.Win(1, 1, reqId: FirstReqId));
 
         if (grantedAgain)
         {

@@ -25,8 +25,6 @@ public sealed class HangUpTests
 
     private static int Count(List<ItemMSG> bag, int id) => bag.SingleOrDefault(item => item.Uid == id)?.Num ?? 0;
 
-    private static GameWinProto Win(int map) => new() { MapID = map, Star = 3, Version = "1.0.18" };
-
     [Theory]
     [InlineData(1, 3600)]
     [InlineData(12, 3600)]
@@ -68,9 +66,9 @@ public sealed class HangUpTests
         using var idle = new IdleServer();
         var (client, uid, _) = idle.Host.NewPlayer();
         using var _ = client;
-        client.Send(Win(1));
+        client.Send(Reports.Win(1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
-        client.Send(Win(2));
+        client.Send(Reports.Win(2));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         var before = idle.Host.Server.ReadState(uid)!;
         idle.Wait(5 * 3600);

@@ -104,7 +104,7 @@ public sealed class LoginTests
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
 
         // Still not logged in: a battle result is not answered.
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 3));
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
         Assert.Empty(server.Server.ReadState(uid)!.Maps);
     }
@@ -143,7 +143,7 @@ public sealed class LoginTests
         client.Send(new LoginProto { Uid = uid, UidKey = "wrong-key-wrong-key" });
         Assert.Equal(0, client.Receive<Login_SProto>().Code);
 
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 3));
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(300)));
     }
 
@@ -164,7 +164,7 @@ public sealed class LoginTests
         using var server = new TestServer();
         using var client = server.Connect();
         client.Send(new BaseProto());
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18", ReqId = 5 });
+        client.Send(Reports.Win(1, 3, reqId: 5));
         client.Send(new RankProto());
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(400)));
     }

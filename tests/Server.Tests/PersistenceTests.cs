@@ -10,11 +10,11 @@ public sealed class PersistenceTests
     {
         using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
-        client.Send(new GameWinProto { MapID = 1, Star = 3, AdCount = 2, Version = "1.0.18", ReqId = 1 });
+        client.Send(Reports.Win(1, 3, rebirths: 2, reqId: 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         client.Send(new GameWinADRewardProto { MapID = 1, Star = 3, AdCount = 2 });
         client.ReceiveUntil(ProtoMSG.GameWinADReward_S);
-        client.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        client.Send(Reports.Win(2, 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         client.Dispose();
         var before = server.Server.ReadState(uid)!;
@@ -29,9 +29,9 @@ public sealed class PersistenceTests
         Assert.Contains(hall.Bag, item => item.Id == TestData.Sword && item.Uid != item.Id);
 
         // What exactly-once and the tripled reward remember survives as well.
-        again.Send(new GameWinProto { MapID = 1, Star = 3, AdCount = 2, Version = "1.0.18", ReqId = 1 });
+        again.Send(Reports.Win(1, 3, rebirths: 2, reqId: 1));
         Assert.Equal(1, again.Receive<GameWin_SProto>().Code);
-        again.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        again.Send(Reports.Win(1, 3));
         again.ReceiveUntil(ProtoMSG.GameWin_S);
         again.Send(new GameWinADRewardProto { MapID = 1, Star = 3 });
         again.ReceiveUntil(ProtoMSG.GameWinADReward_S);
@@ -67,7 +67,7 @@ public sealed class PersistenceTests
         {
             for (var i = 0; i < 50; i++)
             {
-                client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+                client.Send(Reports.Win(1, 1));
                 client.ReceiveUntil(ProtoMSG.GameWin_S);
             }
         }, TestContext.Current.CancellationToken)));
@@ -81,15 +81,15 @@ public sealed class PersistenceTests
     {
         using var server = new TestServer(TestServer.Unpaced);
         var (client, uid, key) = server.NewPlayer();
-        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
-        client.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        client.Send(Reports.Win(2, 1));
         client.ReceiveUntil(ProtoMSG.GameWin_S);
         client.Dispose();
         server.Restart();
         using var again = server.Connect();
         TestServer.LogIn(again, uid, key);
-        again.Send(new GameWinProto { MapID = 2, Star = 1, Version = "1.0.18" });
+        again.Send(Reports.Win(2, 1));
         again.ReceiveUntil(ProtoMSG.GameWin_S);
 
         var instances = server.Server.ReadState(uid)!.Bag.Where(item => item.Uid != item.Id).Select(item => item.Uid).ToList();

@@ -44,7 +44,7 @@ public sealed class SafetyTests
         client.SendRaw(header);
 
         Assert.True(client.Closed(Soon));
-        other.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18" });
+        other.Send(Reports.Win(1, 1));
         Assert.Equal(ProtoMSG.GameWin_S, other.ReceiveUntil(ProtoMSG.GameWin_S)[^1]);
     }
 
@@ -90,7 +90,7 @@ public sealed class SafetyTests
         using var server = new TestServer();
         var (client, _, _) = server.NewPlayer();
         using var _ = client;
-        var body = SerializeConvert.FastBinarySerialize(new GameWinProto { MapID = 1, Version = "1.0.18" });
+        var body = SerializeConvert.FastBinarySerialize(Reports.Win(1, 0));
         // Claim a member longer than the body.
         var broken = body.ToArray();
         BinaryPrimitives.WriteInt32LittleEndian(broken.AsSpan(1 + 4 + 1 + "MapID".Length), 1000);

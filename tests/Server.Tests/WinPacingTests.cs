@@ -7,13 +7,11 @@ namespace Vantrel.Server.Tests;
 
 public sealed class WinPacingTests
 {
-    private static GameWinProto Win(int star = 3) => new() { MapID = 1, Star = star, Version = "1.0.18" };
-
     private static int Coins(List<ItemMSG> bag) => bag.SingleOrDefault(item => item.Uid == TestData.Coins)?.Num ?? 0;
 
     private static int Report(TestClient client, int star = 3)
     {
-        client.Send(Win(star));
+        client.Send(Reports.Win(1, star));
         return client.ReceiveAnswer<GameWin_SProto>().Code;
     }
 

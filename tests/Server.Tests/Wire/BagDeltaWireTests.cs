@@ -67,7 +67,7 @@ public sealed class BagDeltaWireTests : IDisposable
             new EquipPutOnProto { Uid = piece.Uid },
             new EquipQHProto { Uid = piece.Uid },
             new EquipPutOffProto { Uid = piece.Uid },
-            new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" },
+            Reports.Win(1, 3),
         ];
         var version = 0;
         foreach (var request in requests)
@@ -92,14 +92,14 @@ public sealed class BagDeltaWireTests : IDisposable
     {
         var (client, uid, key, hall) = NewPlayer(1);
         using var _ = client;
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 3));
         Assert.Equal(1, client.Receive<BagDeltaProto>().Version);
         client.ReceiveUntil(ProtoMSG.GameWin_S);
 
         client.Send(new LoginProto { Uid = uid, UidKey = key, BagDelta = 1 });
         Assert.Equal(1, client.Receive<Login_SProto>().Code);
         client.Receive<IntoHallProto>();
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 3));
 
         Assert.Equal(1, client.Receive<BagDeltaProto>().Version);
     }
@@ -113,7 +113,7 @@ public sealed class BagDeltaWireTests : IDisposable
         client.Send(new LoginProto { Uid = uid, UidKey = key });
         client.Receive<Login_SProto>();
         client.Receive<IntoHallProto>();
-        client.Send(new GameWinProto { MapID = 1, Star = 3, Version = "1.0.18" });
+        client.Send(Reports.Win(1, 3));
 
         Assert.Equal(ProtoMSG.Bag_Update_S, client.Receive().Id);
     }
