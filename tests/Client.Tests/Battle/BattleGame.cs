@@ -3,6 +3,7 @@ using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
@@ -156,18 +157,8 @@ internal sealed class BattleGame : IDisposable
     }
 
     /// <summary>Steps frames in real time until the condition holds (server answers arrive between frames).</summary>
-    public bool StepRealTimeUntil(Func<bool> condition, int timeoutMs = 10000)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (Environment.TickCount64 < until)
-        {
-            Runtime.Step(Frame);
-            if (condition())
-                return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool StepRealTimeUntil(Func<bool> condition, int timeoutMs = 10000) =>
+        Wait.StepUntil(Runtime, Frame, condition, timeoutMs);
 
     public void Dispose()
     {

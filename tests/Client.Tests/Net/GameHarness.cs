@@ -53,18 +53,8 @@ sealed class GameHarness : IDisposable
     }
 
     /// <summary>Steps frames of real time until the condition holds (network answers arrive between frames).</summary>
-    public bool StepUntil(Func<bool> condition, int timeoutMs = 10000)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (Environment.TickCount64 < until)
-        {
-            Runtime.Step(Frame);
-            if (condition())
-                return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, int timeoutMs = 10000) =>
+        Wait.StepUntil(Runtime, Frame, condition, timeoutMs);
 
     /// <summary>Steps frames until the connection manager has seen the connection drop (not only the socket layer).</summary>
     public bool StepUntilDisconnected() => StepUntil(() => LogTexts.Any(t => t.EndsWith("已断开连接")));

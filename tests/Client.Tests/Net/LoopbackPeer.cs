@@ -46,14 +46,8 @@ sealed class LoopbackPeer : IDisposable
     /// <summary>The next accepted connection, waiting up to the given time.</summary>
     public Socket Next(int timeoutMs = 5000)
     {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (Environment.TickCount64 < until)
-        {
-            if (accepted.TryDequeue(out var s))
-                return s;
-            Thread.Sleep(5);
-        }
-        throw new TimeoutException("no connection accepted");
+        Socket? next = null;
+        return Wait.Until(() => accepted.TryDequeue(out next), timeoutMs) ? next! : throw new TimeoutException("no connection accepted");
     }
 
     /// <summary>Reads exactly n bytes from a connection.</summary>

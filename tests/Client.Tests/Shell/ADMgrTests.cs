@@ -1,5 +1,6 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Model;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
@@ -195,15 +196,7 @@ public sealed class ADMgrTests : IDisposable
         Assert.Throws<MissingMethodException>(() => desktop.Call("ShowBanner", []));
     }
 
-    private void WaitForLog(string line)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!_game.LogTexts().Contains(line))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no log line " + line);
-            Thread.Sleep(5);
-        }
-    }
+    private void WaitForLog(string line) => Assert.True(Wait.Until(() => _game.LogTexts().Contains(line)), "no log line " + line);
 
     private sealed class RecordingHost : IAdHost
     {

@@ -47,13 +47,8 @@ public sealed class StartUpTests : IDisposable
     /// <summary>Steps frames in real time (the connection works on other threads) until the condition holds.</summary>
     private void StepUntil(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("timed out waiting for " + what);
-            Rt.Step();
-            Thread.Sleep(5);
-        }
+        if (!condition() && !Wait.StepUntil(Rt, 1f / 60, condition, 15_000))
+            throw new TimeoutException("timed out waiting for " + what);
     }
 
     /// <summary>Waits for the first main city of a new player and confirms the starting gift shown over it.</summary>

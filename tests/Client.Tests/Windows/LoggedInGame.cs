@@ -1,6 +1,7 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
+using Vantrel.Client.Tests.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
@@ -69,18 +70,8 @@ internal abstract class LoggedInGame : IDisposable
     protected static ServerOptions Options(string folder) => new() { Port = 0, DatabasePath = Path.Combine(folder, "server.db") };
 
     /// <summary>Steps frames in real time until the condition holds (server answers arrive between frames).</summary>
-    public bool StepUntil(Func<bool> condition, int timeoutMs = 10000)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (Environment.TickCount64 < until)
-        {
-            Runtime.Step(Frame);
-            if (condition())
-                return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, int timeoutMs = 10000) =>
+        Wait.StepUntil(Runtime, Frame, condition, timeoutMs);
 
     /// <summary>Steps frames for a while of real time, long enough for an answer that would come to arrive.</summary>
     public void Settle(int milliseconds = 300) => StepUntil(() => false, milliseconds);
