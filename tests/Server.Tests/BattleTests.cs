@@ -169,10 +169,10 @@ public sealed class BattleTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(TestData.ShortestBattle - 1, 0)]
-    [InlineData(TestData.ShortestBattle, 1)]
+    [InlineData(TestData.ChestFirstHit - 1, 0)]
+    [InlineData(TestData.ChestFirstHit, 1)]
     [InlineData(10 * TestData.ShortestBattle, 1)]
-    public void A_placement_opens_once_in_a_battle_and_again_after_the_shortest_battle(int later, int secondCode)
+    public void A_placement_opens_once_in_a_battle_and_again_once_a_new_battle_can_reach_it(int later, int secondCode)
     {
         var clock = new TestClock();
         using var server = new TestServer(clock.Use);

@@ -65,6 +65,15 @@ public sealed class GameDataTests : IDisposable
         Assert.All(TestData.ShippedGame.Maps.Values, map => Assert.Equal(24, map.ShortestBattle));
     }
 
+    [Theory]
+    // A monster's lower edge (3 x row - 0.575) meets the top of a bullet at its highest (4.24) at 2.4 units a second, less a frame.
+    [InlineData(1, 11001, 10)] // row 10: 10.39 s
+    [InlineData(7, 11001, 20)] // row 18: 20.39 s
+    public void A_box_can_first_be_hit_when_its_row_comes_into_reach_at_top_speed(int map, int monster, int seconds)
+    {
+        Assert.Equal(seconds, TestData.ShippedGame.Maps[map].FirstHitOf(monster, 0));
+    }
+
     [Fact]
     public void A_battle_scene_without_box_colliders_stops_the_start()
     {

@@ -21,14 +21,17 @@ public static class TestData
     /// <summary>Seconds of the shortest battle on every map of the test game.</summary>
     public const int ShortestBattle = 25;
 
+    /// <summary>Seconds into a battle when map 1's (and map 3's) chest can first be hit.</summary>
+    public const int ChestFirstHit = 10;
+
     /// <summary>Map 1 drops 100 coins and 5 ore; map 2 200 coins and a sword; map 3 300 coins.</summary>
     public static readonly GameData Game = new(
         new Dictionary<int, MapInfo>
         {
-            // Map 1 places the chest once, map 2 twice.
-            [1] = new(1, [new(Coins, 100), new(Ore, 5)], [Slime, Chest, Slime, Slime], ShortestBattle),
-            [2] = new(2, [new(Coins, 200), new(Sword, 1)], [Chest, Chest, Slime], ShortestBattle),
-            [3] = new(3, [new(Coins, 300)], [Slime, Chest, Slime, Slime], ShortestBattle),
+            // Map 1 places the chest once, map 2 twice (the first sooner than map 1's).
+            [1] = new(1, [new(Coins, 100), new(Ore, 5)], [new(Slime, 0), new(Chest, ChestFirstHit), new(Slime, 12), new(Slime, 15)], ShortestBattle),
+            [2] = new(2, [new(Coins, 200), new(Sword, 1)], [new(Chest, 6), new(Chest, 14), new(Slime, 20)], ShortestBattle),
+            [3] = new(3, [new(Coins, 300)], [new(Slime, 0), new(Chest, ChestFirstHit), new(Slime, 12), new(Slime, 15)], ShortestBattle),
         },
         new Dictionary<int, ItemInfo>
         {

@@ -7,8 +7,8 @@ public sealed class BattleLayout
 {
     public const float LeftLane = -1.2f;
     public const float RightLane = 1.2f;
-    public const float RowSpacing = 3f;
-    public const int Rows = 22;
+    public const float RowSpacing = BattleField.RowSpacing;
+    public const int Rows = BattleField.Rows;
     public const float BossY = BattleField.BossY;
     public const int BossBaseHp = 30000;
 

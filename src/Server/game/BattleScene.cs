@@ -4,25 +4,25 @@ using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Game;
 
-/// <summary>What the server takes from the shipped battle scene: the collider heights that decide when the boss can first be hit.</summary>
+/// <summary>What the server takes from the shipped battle scene: the collider heights that decide when things can first be hit.</summary>
 public static class BattleScene
 {
     public const string Name = "Scenes/Battle";
 
-    /// <summary>Whole seconds of the fastest win the scene allows, rounded down so no battle played can be faster.</summary>
-    /// <exception cref="InvalidDataException">The scene is missing or lacks the boss's or the bullet's collider.</exception>
-    public static int ShortestWinSeconds()
+    /// <summary>The boss's, a monster's and the bullet's collider heights.</summary>
+    /// <exception cref="InvalidDataException">The scene is missing or lacks one of those colliders.</exception>
+    public static BattleTimes Times()
     {
         try
         {
             using var scene = JsonDocument.Parse(TextResources.LoadUtf8(Name));
             var templates = scene.RootElement.GetProperty("templates");
-            var seconds = BattleField.ShortestWinSeconds(ColliderHeight(templates, "Boss"), ColliderHeight(templates, "Bullet"));
-            return (int)Math.Floor(seconds);
+            return new BattleTimes(ColliderHeight(templates, "Boss"), ColliderHeight(templates, "Monster"),
+                ColliderHeight(templates, "Bullet"));
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FileNotFoundException)
         {
-            throw new InvalidDataException($"{Name} does not describe the boss and bullet colliders: {e.Message}", e);
+            throw new InvalidDataException($"{Name} does not describe the boss, monster and bullet colliders: {e.Message}", e);
         }
     }
 

@@ -10,9 +10,6 @@ public static class GameDataLoader
     public const int CoinItem = 1;
     public const int StartingCoins = 500;
 
-    /// <summary>The battle lays out this many lines of a map's path; boxes beyond them never appear.</summary>
-    public const int LayoutLines = 22;
-
     /// <summary>Loads every table from <paramref name="assetsPath"/> (or the usual assets folder) and runs the data check.</summary>
     /// <exception cref="ServerStartException">A table is missing, malformed or fails the data check.</exception>
     public static GameData Load(string? assetsPath)
@@ -36,7 +33,7 @@ public static class GameDataLoader
     public static GameData FromTables()
     {
         // every map ends at the same boss, so the whole layout takes as long on each
-        var shortestBattle = BattleScene.ShortestWinSeconds();
+        var times = BattleScene.Times();
         var itemRows = Item_C.cfg?.Item ?? [];
         var items = new Dictionary<int, ItemInfo>();
         foreach (var row in itemRows)
@@ -48,7 +45,7 @@ public static class GameDataLoader
 
         var maps = new Dictionary<int, MapInfo>();
         foreach (var row in Chapter.Rows)
-            maps.TryAdd(row.ID, new MapInfo(row.ID, Pairs(row.Drop), Layout(row.Path), shortestBattle));
+            maps.TryAdd(row.ID, new MapInfo(row.ID, Pairs(row.Drop), Layout(row.Path, times), times.ShortestWin));
 
         var equipment = StartingEquipment(items);
         return new GameData(maps, items, monsters, StartingItems(items, equipment.Count), equipment);
@@ -60,12 +57,14 @@ public static class GameDataLoader
             : StrUtils.StringToAry2(text, "|", ",").Select(pair => new ItemCount(pair[0], pair[1]))
                 .Where(pair => pair.Count > 0).ToList();
 
-    private static List<int> Layout(int path)
+    /// <summary>The monsters of the rows a battle lays out (later rows never appear), each with when it can first be hit.</summary>
+    private static List<MonsterPlacement> Layout(int path, BattleTimes times)
     {
         if (!MonsterPath_cfg.Get(path, out var row) || string.IsNullOrWhiteSpace(row.Monsters))
             return [];
-        return StrUtils.StringToAry2(row.Monsters, "|", ",").Take(LayoutLines)
-            .SelectMany(line => line).Where(id => id > 0).ToList();
+        return StrUtils.StringToAry2(row.Monsters, "|", ",").Take(BattleField.Rows)
+            .SelectMany((line, index) => line.Take(2).Where(id => id > 0).Select(id => new MonsterPlacement(id, times.FirstHit(index))))
+            .ToList();
     }
 
     /// <summary>For each equipment slot the piece with the lowest id, so every slot starts filled in the bag.</summary>

@@ -13,6 +13,9 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
     /// <summary>A tripled reward adds the map's drop twice more on top of the win's own.</summary>
     public const int TripleExtraTimes = 2;
 
+    /// <summary>A box within reach when a battle starts still takes a battle of its own to open again.</summary>
+    public const int MinBoxSeconds = 1;
+
     public void Register(RuleBook book)
     {
         book.On<GameWinProto>(ProtoMSG.GameWin, Report, request => request.ReqId);
@@ -69,10 +72,11 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
     /// <summary>
     /// A box belongs to a treasure monster of the battle in progress; as the client names only the monster, the box
     /// counts against the highest open map whose layout places that monster often enough. The server does not see
-    /// battles start, and a battle may be left without a report, so each placement opens again once that map's
-    /// shortest battle has passed since it last opened: a repeat within the battle is refused, and no client opens
-    /// boxes faster than battles on that map can be played, nor more within that time than one battle there holds.
-    /// It holds that map's drop without its equipment, times the monster's tier, doubled after an advertisement.
+    /// battles start, and a battle may be left without a report, so each placement opens again once a new battle on an
+    /// open map could have reached it (see <see cref="FreePlacement"/>): a repeat within the battle is refused, no client
+    /// opens a placement more often than battles can reach it, and within that time all monsters together open no
+    /// more boxes than one battle's layout holds. It holds that map's drop without its equipment, times the monster's
+    /// tier, doubled after an advertisement.
     /// </summary>
     private static Reply OpenBox(RuleContext context, GameBaoXiangProto request)
     {
@@ -81,9 +85,8 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
         if (request.ADReward is not (0 or 1) || !context.Data.IsTreasureMonster(request.BaoXiangID))
             return Reply.Refuse(answer);
         var openings = player.BoxOpenings.GetValueOrDefault(request.BaoXiangID) ?? [];
-        var (placement, source) = FreePlacement(context, request.BaoXiangID, openings);
-        // other monsters count against other maps: together they may not open more boxes than one battle here holds
-        if (source is null || OpenedWithin(player, context.Now, source.ShortestBattle) >= TreasurePlacements(context.Data, source))
+        var (placement, source, interval) = FreePlacement(context, request.BaoXiangID, openings);
+        if (source is null || OpenedWithin(player, context.Now, interval) >= MostTreasures(context))
             return Reply.Refuse(answer);
 
         var contents = source.Drop.Where(item => context.Data.Item(item.Id) is { IsEquipment: false });
@@ -100,27 +103,45 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
         return Reply.Done(answer);
     }
 
-    /// <summary>The first placement of the monster free to open, and the map it counts against; no map when none is.</summary>
-    private static (int Placement, MapInfo? Source) FreePlacement(RuleContext context, int monster, List<long> openings)
+    /// <summary>
+    /// The first placement of the monster free to open, the map it counts against (none when no placement is free),
+    /// and the seconds after which it opens again: the earliest a new battle on any open map can first hit that
+    /// placement, and never less than <see cref="MinBoxSeconds"/>.
+    /// </summary>
+    private static (int Placement, MapInfo? Source, int Interval) FreePlacement(RuleContext context, int monster, List<long> openings)
     {
         var lastOpen = Math.Min(UnlockedMap(context.Player, context.Data), context.Data.MapMax);
         for (var placement = 0; ; placement++)
         {
             MapInfo? source = null;
-            for (var id = lastOpen; id >= 1 && source is null; id--)
-                if (context.Data.TryGetMap(id, out var map) && map.CountOf(monster) > placement)
-                    source = map;
+            var interval = int.MaxValue;
+            for (var id = lastOpen; id >= 1; id--)
+            {
+                if (!context.Data.TryGetMap(id, out var map) || map.FirstHitOf(monster, placement) is not { } firstHit)
+                    continue;
+                source ??= map;
+                interval = Math.Min(interval, Math.Max(MinBoxSeconds, firstHit));
+            }
             if (source is null)
-                return (placement, null);
-            if (placement >= openings.Count || context.Now - openings[placement] >= source.ShortestBattle)
-                return (placement, source);
+                return (placement, null, 0);
+            if (placement >= openings.Count || context.Now - openings[placement] >= interval)
+                return (placement, source, interval);
         }
     }
 
     private static int OpenedWithin(PlayerState player, long now, int seconds) =>
         player.BoxOpenings.Values.Sum(openings => openings.Count(opened => now - opened < seconds));
 
-    private static int TreasurePlacements(GameData data, MapInfo map) => map.Monsters.Count(data.IsTreasureMonster);
+    /// <summary>The most treasure monsters one open map's layout places: as many boxes as one battle can hold.</summary>
+    private static int MostTreasures(RuleContext context)
+    {
+        var lastOpen = Math.Min(UnlockedMap(context.Player, context.Data), context.Data.MapMax);
+        var most = 0;
+        for (var id = 1; id <= lastOpen; id++)
+            if (context.Data.TryGetMap(id, out var map))
+                most = Math.Max(most, map.Monsters.Count(placed => context.Data.IsTreasureMonster(placed.Id)));
+        return most;
+    }
 
     private static void CountAdvertisements(RuleContext context, int count)
     {

@@ -15,6 +15,12 @@ public sealed class BattleBoxTests
 
     private const string ServerError = "服务器发生错误";
 
+    /// <summary>Seconds into a battle on map 1 when its treasure monster can first be hit (10, well before the boss's 24).</summary>
+    private static int BoxFirstHit =>
+        GameDataLoader.FromTables().Maps[1].Monsters.First(placed => placed.Id == TreasureMonster).FirstHit;
+
+    private const int TreasureMonster = 11001;
+
     private static GComponent Content(string view) =>
         ViewMgr.Instance.TryGetView(view, out var w) ? w.ContentPane! : throw new InvalidOperationException(view + " is not open");
 
@@ -76,7 +82,8 @@ public sealed class BattleBoxTests
         game.StepRealTimeUntil(() => false, 300);
         Assert.Equal(0, game.AnsweredReports);
 
-        game.AdvanceServerClock(GameDataLoader.FromTables().Maps[1].ShortestBattle);
+        // at once: the next battle reaches the box no sooner than its first hit at top speed
+        game.AdvanceServerClock(BoxFirstHit);
         game.Start(1);
 
         Assert.True(OpenTheBox(game));
@@ -90,7 +97,7 @@ public sealed class BattleBoxTests
         Assert.True(OpenTheBox(game));
         Leave(game, WayOut.BackButton);
 
-        game.AdvanceServerClock(GameDataLoader.FromTables().Maps[1].ShortestBattle - 1);
+        game.AdvanceServerClock(BoxFirstHit - 1);
         game.Start(1);
 
         Assert.False(OpenTheBox(game));
