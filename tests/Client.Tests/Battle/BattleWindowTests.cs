@@ -308,6 +308,38 @@ public sealed class BattleWindowTests
         return Open<TreasureBoxPanel>(TreasureBoxPanel.View).ContentPane!;
     }
 
+    /// <summary>Taps the panel where nothing but its background is: its lower left corner.</summary>
+    private static void ClickThePanelsBlankArea(BattleGame game, GComponent content)
+    {
+        var panel = content.Child<GObject>("bg").GlobalRect;
+        game.Backend.Click(panel.X + 40, panel.Y + panel.Height - 40);
+        game.Runtime.Step(BattleGame.Frame);
+    }
+
+    [Theory]
+    [InlineData("closeTip")]
+    [InlineData("blank")]
+    public void Once_the_items_show_a_tap_on_the_hint_or_the_panels_blank_area_continues_the_battle(string where)
+    {
+        using var game = new BattleGame();
+        var battle = game.Start(1);
+        var content = OpenTheBox(game, battle);
+        // before the box is opened the panel keeps the window: a missed button loses nothing
+        ClickThePanelsBlankArea(game, content);
+        Assert.True(ViewMgr.Instance.TryGetView(TreasureBoxPanel.View, out _));
+
+        UIDriver.Click(content, "SureBtn");
+        Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
+        if (where == "blank")
+            ClickThePanelsBlankArea(game, content);
+        else
+            UIDriver.Click(content, where);
+        game.Runtime.Step(BattleGame.Frame);
+
+        Assert.False(ViewMgr.Instance.TryGetView(TreasureBoxPanel.View, out _));
+        Assert.True(battle.IsRun);
+    }
+
     [Fact]
     public void A_failed_opening_shows_the_error_tip_and_no_items()
     {

@@ -4,6 +4,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
+using Vantrel.Engine.UI.Events;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.UI.Windows;
@@ -34,6 +35,7 @@ public sealed class TreasureBoxPanel : PanelWindow
         maskcom = content.Child<GObject>("mask");
         c1 = content.Ctrl("c1");
         list.ItemRenderer = RenderListItem;
+        content.OnClick.Add(OnBlank);
         CenterOn();
         mViewName = View;
     }
@@ -105,6 +107,18 @@ public sealed class TreasureBoxPanel : PanelWindow
     }
 
     private void OnMask() => ViewMgr.Instance.Close(this);
+
+    // As the hint says: once the items show, a tap anywhere but on a button continues the battle. Before that the
+    // panel keeps the window, so a tap beside a button does not lose the box.
+    private void OnBlank(EventContext context)
+    {
+        if (c1.SelectedIndex != 1 || context.Initiator is not { } hit || hit.IsDescendantOf(maskcom))
+            return;
+        for (GObject? o = hit; o != null; o = o.Parent)
+            if (o is GButton)
+                return;
+        OnMask();
+    }
 
     private void RenderListItem(int index, GObject obj)
     {
