@@ -49,12 +49,14 @@ public sealed class HangUpTests
 
         client.Send(new HangUpProto { ADReward = 0 });
         var bag = client.Receive<BagUpdateProto>();
+        var shown = client.Receive<Reward_SProto>();
         var answer = client.Receive<HangUp_SProto>();
 
         Assert.Equal((1, (int)idle.Now), (answer.Code, answer.HangUpTime));
-        // Map 1 drops 100 coins and 5 ore: 30 whole minutes are three drops.
+        // Map 1 drops 100 coins and 5 ore: 30 whole minutes are three drops, and the reward message says so.
         Assert.Equal(Count(before.Bag, TestData.Coins) + 300, Count(bag.Items, TestData.Coins));
         Assert.Equal(Count(before.Bag, TestData.Ore) + 15, Count(bag.Items, TestData.Ore));
+        Assert.Equal([(TestData.Coins, 300), (TestData.Ore, 15)], shown.Items.Select(item => (item.Id, item.Num)));
         Assert.Equal(0, bag.ADRecordMSG.ADCount);
         var after = idle.Host.Server.ReadState(uid)!;
         Assert.Equal((int)idle.Now, after.HangUpTime);
@@ -75,6 +77,7 @@ public sealed class HangUpTests
 
         client.Send(new HangUpProto());
         var bag = client.Receive<BagUpdateProto>();
+        client.Receive<Reward_SProto>();
         Assert.Equal(1, client.Receive<HangUp_SProto>().Code);
 
         // Level 1 counts one hour: six drops of map 2's 200 coins; its sword is never paid out.
@@ -143,14 +146,17 @@ public sealed class HangUpTests
         var claim = new HangUpProto { ADReward = 1, ReqId = 77 };
         client.Send(claim);
         var bag = client.Receive<BagUpdateProto>();
+        var shown = client.Receive<Reward_SProto>();
         var first = client.Receive<HangUp_SProto>();
         idle.Wait(20 * 60);
         client.Send(claim);
+        // the repeat gets the kept answer alone: nothing is granted or shown twice
         var again = client.Receive<HangUp_SProto>();
 
         Assert.Equal(1, first.Code);
         Assert.Equal((first.Code, first.HangUpTime), (again.Code, again.HangUpTime));
         Assert.Equal(Count(before.Bag, TestData.Coins) + 2 * 200, Count(bag.Items, TestData.Coins));
+        Assert.Equal(2 * 200, shown.Items.Single(item => item.Id == TestData.Coins).Num);
         Assert.Equal((1, 1), (bag.ADRecordMSG.ADCount, bag.ADRecordMSG.ADTotal));
         var after = idle.Host.Server.ReadState(uid)!;
         Assert.Equal(Count(bag.Items, TestData.Coins), Count(after.Bag, TestData.Coins));

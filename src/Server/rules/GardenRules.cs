@@ -7,7 +7,7 @@ namespace Vantrel.Server.Rules;
 /// The herb garden: <see cref="Plots"/> plots, <see cref="PlotsPerLevel"/> more unlocked per alchemy level. Planting
 /// pays the herb's price in item 1 and stamps its ripening second; the auto flag also plants it in every other
 /// unlocked empty plot, in plot order, while the coins last. Reaping takes a ripe plot's yield; the auto flag reaps
-/// every ripe plot.
+/// every ripe plot. The reward message shows what a harvest put into the bag.
 /// </summary>
 public sealed class GardenRules(AlchemyTables tables) : IRuleArea
 {
@@ -69,12 +69,15 @@ public sealed class GardenRules(AlchemyTables tables) : IRuleArea
         if (plots.Count == 0)
             return Reply.Refuse(answer);
 
+        var harvest = new Dictionary<int, long>();
         foreach (var plot in plots)
         {
             var herb = tables.GetHerb(record.Crops[plot].Id)!;
             record.Crops.Remove(plot);
-            context.Grant([new ItemCount(herb.Id, herb.OutPut)]);
+            harvest[herb.Id] = harvest.GetValueOrDefault(herb.Id) + herb.OutPut;
         }
+        // one record per herb, shown by the reward message: the answer lists no items
+        context.GrantUnasked(harvest.Select(herb => new ItemCount(herb.Key, (int)Math.Min(herb.Value, int.MaxValue))));
         answer.Code = 1;
         answer.LianDanMSG = AlchemyStock.Copy(record);
         return Reply.Done(answer);

@@ -7,7 +7,8 @@ namespace Vantrel.Server.Rules;
 /// <summary>
 /// Idle earnings: the time since the last collection, capped by the player's level, pays out the stackable part of
 /// the best cleared map's drop once per <see cref="MinutesPerDrop"/> minutes; a claim paid by an advertisement
-/// pays <see cref="AdMultiplier"/> times as much and counts the advertisement.
+/// pays <see cref="AdMultiplier"/> times as much and counts the advertisement. What a claim grants is shown by the
+/// reward message.
 /// </summary>
 public sealed class HangUpRules : IRuleArea
 {
@@ -56,7 +57,8 @@ public sealed class HangUpRules : IRuleArea
             return Reply.Refuse(answer);
 
         var counted = Math.Min(elapsed, CapSeconds(player.Level));
-        context.Grant(Earnings(map, context.Data, counted), request.ADReward == 1 ? AdMultiplier : 1);
+        // the answer carries no items: the reward message shows what the claim put into the bag
+        context.GrantUnasked(Earnings(map, context.Data, counted), request.ADReward == 1 ? AdMultiplier : 1);
         if (request.ADReward == 1)
             CountAdvertisement(context);
         player.HangUpTime = context.Now;

@@ -26,7 +26,7 @@ public sealed class RuleContext(PlayerState player, GameData data, long now, int
     /// <summary>Cultivation level or points changed: a role update (10301) precedes the answer.</summary>
     public bool RoleChanged { get; private set; }
 
-    /// <summary>Rewards the server grants on its own; shown in the reward window (10501).</summary>
+    /// <summary>Rewards granted without an item list in the answer; shown in the reward window (10501).</summary>
     public List<ItemMSG> ServerRewards { get; } = new();
 
     public void MarkBag() => BagChanged = true;
@@ -52,9 +52,9 @@ public sealed class RuleContext(PlayerState player, GameData data, long now, int
         return true;
     }
 
-    /// <summary>A grant of the server's own: credited to the bag and listed in the reward message.</summary>
-    public void GrantUnasked(IEnumerable<ItemCount> items)
+    /// <summary>A grant whose answer does not list it: credited to the bag and listed in the reward message.</summary>
+    public void GrantUnasked(IEnumerable<ItemCount> items, int times = 1)
     {
-        ServerRewards.AddRange(Grant(items));
+        ServerRewards.AddRange(Grant(items, times));
     }
 }

@@ -47,6 +47,20 @@ public sealed class HangUpRoadTests : IDisposable
         return Assert.IsType<HangUpPanel>(panel);
     }
 
+    /// <summary>The items the open reward window shows, then closes it by its button as a player would.</summary>
+    private List<(int Id, int Count)> ShownRewardsThenClose()
+    {
+        Assert.True(_game.StepUntil(() => ViewMgr.Instance.TryGetView(RewardPanel.View, out _)), "no reward window");
+        Assert.True(ViewMgr.Instance.TryGetView(RewardPanel.View, out var window));
+        var list = window.ContentPane!.Child<GList>("list");
+        var shown = Enumerable.Range(0, list.NumItems)
+            .Select(i => ((ItemGrid)list.GetCell(i)!).ItemData!)
+            .Select(item => (item.Id, item.Num))
+            .ToList();
+        UIDriver.Click(window.ContentPane!, "SureBtn");
+        return shown;
+    }
+
     private int Answers() => _game.Log.Count(line => line.StartsWith("msgID:20111", StringComparison.Ordinal));
 
     [Fact]
@@ -66,6 +80,7 @@ public sealed class HangUpRoadTests : IDisposable
         Assert.Equal(0, RoleInfo.Instance.GetHangUpTime());
         var server = _game.Server.ReadState(_game.Hall.Uid)!;
         Assert.Equal(stacks.Select(s => Held(s.Id)), stacks.Select(s => server.Bag.Single(item => item.Uid == s.Id).Num));
+        Assert.Equal(stacks, ShownRewardsThenClose());
 
         var again = OpenFromCity();
         Assert.Equal("挂机时间:0分钟", again.ContentPane!.Child<GTextField>("hanguptxt").Text);
@@ -88,6 +103,7 @@ public sealed class HangUpRoadTests : IDisposable
         Assert.True(_game.StepUntil(() => RoleInfo.Instance.ADRecordInfo.ADCount == 1 && RoleInfo.Instance.HangUpTime == _game.Clock.Seconds),
             "the advertised claim was not answered");
         Assert.Equal(stacks.Select((s, i) => before[i] + 2 * s.Count), stacks.Select(s => Held(s.Id)));
+        Assert.Equal(stacks.Select(s => (s.Id, 2 * s.Count)), ShownRewardsThenClose());
         Assert.Equal(1, Answers());
         Assert.Equal(1, _game.Server.ReadState(_game.Hall.Uid)!.ADRecordMSG.ADCount);
     }

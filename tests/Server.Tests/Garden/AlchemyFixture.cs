@@ -67,10 +67,16 @@ public sealed class AlchemyFixture
     /// <summary>Decides <paramref name="request"/>; the bag flag tells whether a bag update would precede the answer.</summary>
     public (Reply Reply, bool BagChanged) Decide(BaseProto request)
     {
+        var (reply, context) = DecideIn(request);
+        return (reply, context.BagChanged);
+    }
+
+    /// <summary>Decides <paramref name="request"/> and hands back what the rule left in its context.</summary>
+    public (Reply Reply, RuleContext Context) DecideIn(BaseProto request)
+    {
         Assert.True(_book.TryGet(request.MsgID, out var route));
         var context = new RuleContext(Player, Data, Now);
-        var reply = route.Decide(context, request);
-        return (reply, context.BagChanged);
+        return (route.Decide(context, request), context);
     }
 
     public static int Code(Reply reply) => reply.Answer switch

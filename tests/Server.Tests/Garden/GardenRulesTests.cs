@@ -96,11 +96,15 @@ public sealed class GardenRulesTests
         game.Record.Crops[20] = new CropMSG { Id = Lotus, Time = (int)game.Now - 5 };
         game.Record.Crops[7] = new CropMSG { Id = Grass, Time = (int)game.Now + 60 };
 
-        var (reply, _) = game.Decide(new CropReadProto { Pos = 1, Auto = 1 });
+        game.Record.Crops[2] = new CropMSG { Id = Grass, Time = (int)game.Now };
+
+        var (reply, context) = game.DecideIn(new CropReadProto { Pos = 1, Auto = 1 });
 
         Assert.Equal(1, Code(reply));
-        Assert.Equal((3, 3), (game.Held(Grass), game.Held(Lotus)));
+        Assert.Equal((6, 3), (game.Held(Grass), game.Held(Lotus)));
         Assert.Equal([7], game.Record.Crops.Keys);
+        // shown once per herb, as the bag received it
+        Assert.Equal([(Grass, 6), (Lotus, 3)], context.ServerRewards.Select(item => (item.Id, item.Num)).Order());
     }
 
     [Fact]

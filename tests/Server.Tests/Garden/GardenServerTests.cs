@@ -6,13 +6,17 @@ namespace Vantrel.Server.Tests;
 public sealed class GardenServerTests
 {
     [Fact]
-    public void Planting_on_the_shipped_tables_sends_the_bag_before_the_answer_and_keeps_the_record()
+    public void Planting_and_reaping_on_the_shipped_tables_send_the_bag_and_the_harvest_before_the_answer()
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-garden-").FullName;
         try
         {
             var data = TestData.ShippedGame;
-            var options = new ServerOptions { Port = 0, DatabasePath = Path.Combine(folder, "server.db"), Log = _ => { } };
+            var now = 1_800_000_000L;
+            var options = new ServerOptions
+            {
+                Port = 0, DatabasePath = Path.Combine(folder, "server.db"), Log = _ => { }, Clock = () => Interlocked.Read(ref now),
+            };
             using var server = GameServer.Start(options, data);
             using var client = new TestClient(server.Port);
             client.Send(new LoginProto());
@@ -32,6 +36,14 @@ public sealed class GardenServerTests
 
             client.Send(new CropReadProto { Pos = 1 });
             Assert.Equal(0, client.Receive<CropRead_SProto>().Code);
+
+            // ripe after a minute: the harvest is shown by the reward message before the answer
+            Interlocked.Add(ref now, 60);
+            client.Send(new CropReadProto { Pos = 1 });
+            client.Receive<BagUpdateProto>();
+            var shown = client.Receive<Reward_SProto>();
+            Assert.Equal(1, client.Receive<CropRead_SProto>().Code);
+            Assert.Equal([(205001, 3)], shown.Items.Select(item => (item.Id, item.Num)));
         }
         finally
         {

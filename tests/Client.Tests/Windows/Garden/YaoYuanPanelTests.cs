@@ -216,5 +216,12 @@ public sealed class YaoYuanPanelTests : IDisposable
         Assert.True(_game.StepUntil(() => RoleInfo.Instance.BagInfo.GetItemNum(Grass) == 3));
         Assert.True(_game.StepUntil(() => Plot(panel, 3).timetxt.Text == ""));
         Assert.True(TipShown("收获成功"));
+
+        // the harvest is shown, as the bag received it
+        Assert.True(_game.StepUntil(() => _game.IsOpen(RewardPanel.View)));
+        var shown = _game.View(RewardPanel.View).ContentPane!.Child<GList>("list");
+        Assert.Equal(1, shown.NumItems);
+        var cell = ((ItemGrid)shown.GetCell(0)!).ItemData!;
+        Assert.Equal((Grass, 3), (cell.Id, cell.Num));
     }
 }
