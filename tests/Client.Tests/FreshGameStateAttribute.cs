@@ -24,6 +24,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         TreasureBoxPanel.ItemID = 0;
         TreasureBoxPanel.Items = null;
         GetItemTips.Item = null;
+        GetItemTips.Waiting.Clear();
         MinedItemSlot.IsShowItem = false;
         PowerUp.LastPower = 0;
         PowerUp.NowPower = 0;

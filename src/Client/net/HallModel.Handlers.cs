@@ -340,10 +340,14 @@ public sealed partial class HallModel
         var msg = Read<Mining_SProto>(body);
         if (msg.Code != 1)
             return;
-        Role.MiningUpdate(Received.Mining(msg.MiningMSG));
-        if (MinedItemSlot.IsShowItem)
+        var record = Received.Mining(msg.MiningMSG);
+        // an answer may credit several steps: the pop-up shows every item they added, not only the last step's
+        var found = Role.MiningInfo.Added(record);
+        Role.MiningUpdate(record);
+        if (MinedItemSlot.IsShowItem && found.Count > 0)
         {
-            GetItemTips.Item = msg.MiningItem ?? new();
+            foreach (var item in found)
+                GetItemTips.Waiting.Enqueue(item);
             mGetItemTips = true;
         }
     }

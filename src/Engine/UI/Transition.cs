@@ -79,7 +79,8 @@ public sealed class Transition : ITicker
         var cb = _onComplete;
         _onComplete = null;
         cb?.Invoke();
-        return true;
+        // a callback that played the transition again keeps it ticking
+        return !Playing;
     }
 
     private void Apply()

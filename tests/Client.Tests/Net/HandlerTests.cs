@@ -374,12 +374,16 @@ public sealed class HandlerTests
     public void A_mining_answer_shows_the_found_item_only_when_asked(int code, bool show, string flags)
     {
         MinedItemSlot.IsShowItem = show;
-        GetItemTips.Item = null;
-        RoleInfo.Instance.MiningUpdate(new MiningMSG());
+        GetItemTips.Waiting.Clear();
+        RoleInfo.Instance.MiningUpdate(new MiningMSG { MiningReward = [Item(1, 1, 4)] });
         var hall = new HallModel();
         try
         {
-            Dispatch(hall, new Mining_SProto { Code = code, MiningItem = Item(1, 1, 3), MiningMSG = new MiningMSG { MiningTime = 120 } });
+            Dispatch(hall, new Mining_SProto
+            {
+                Code = code, MiningItem = Item(1, 1, 3),
+                MiningMSG = new MiningMSG { MiningTime = 120, MiningReward = [Item(1, 1, 7), Item(206301, 206301, 2)] },
+            });
         }
         finally
         {
@@ -387,7 +391,26 @@ public sealed class HandlerTests
         }
         Assert.Equal(flags, RaisedFlags(hall));
         Assert.Equal(code == 1 ? 120 : 0, RoleInfo.Instance.MiningInfo.MiningTime);
-        Assert.Equal(flags != "", GetItemTips.Item != null);
+        // what the answer added to the waiting items, each in turn
+        Assert.Equal(flags == "" ? [] : [(1, 3), (206301, 2)], GetItemTips.Waiting.Select(item => (item.Id, item.Num)));
+    }
+
+    [Fact]
+    public void A_mining_answer_that_adds_nothing_shows_nothing()
+    {
+        MinedItemSlot.IsShowItem = true;
+        RoleInfo.Instance.MiningUpdate(new MiningMSG { MiningReward = [Item(1, 1, 4)] });
+        var hall = new HallModel();
+        try
+        {
+            Dispatch(hall, new Mining_SProto { Code = 1, MiningItem = Item(1, 1, 1), MiningMSG = new MiningMSG { MiningReward = [Item(1, 1, 4)] } });
+        }
+        finally
+        {
+            MinedItemSlot.IsShowItem = false;
+        }
+        Assert.Equal("", RaisedFlags(hall));
+        Assert.Empty(GetItemTips.Waiting);
     }
 
     [Fact]

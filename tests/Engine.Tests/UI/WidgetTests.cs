@@ -124,6 +124,26 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_transition_played_again_from_its_callback_plays_to_its_end_again()
+    {
+        using var game = new UITestGame();
+        var content = game.Show("TestWindow").ContentPane!;
+        var done = 0;
+        var t = content.GetTransition("t0")!;
+        void Again()
+        {
+            if (++done < 3) t.Play(Again);
+        }
+        t.Play(Again);
+        game.Runtime.StepSeconds(0.7f);
+        Assert.Equal(1, done);
+        Assert.True(t.Playing);
+        game.Runtime.StepSeconds(1.4f);
+        Assert.Equal(3, done);
+        Assert.False(t.Playing);
+    }
+
+    [Fact]
     public void Timers_fire_on_the_frame_once_or_repeatedly_until_cancelled()
     {
         using var game = new UITestGame();

@@ -4,7 +4,10 @@ using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.UI.Core;
 
-/// <summary>The gained-item pop-up: one instance, reused, that plays its animation once per showing and hides itself.</summary>
+/// <summary>
+/// The gained-item pop-up: one instance, reused, that plays its animation once per item and hides itself when no more
+/// items wait.
+/// </summary>
 public sealed class GetItemTips : TipWindow
 {
     private static GetItemTips? _intance;
@@ -23,8 +26,11 @@ public sealed class GetItemTips : TipWindow
         mViewName = "GetItemTips";
     }
 
-    /// <summary>The item to show at the next <see cref="ShowTips"/>.</summary>
+    /// <summary>The item to show at the next <see cref="ShowTips"/>, or the one shown last.</summary>
     public static ItemMSG? Item { get; set; }
+
+    /// <summary>Items to show next, each in turn; the first becomes <see cref="Item"/> at the next showing.</summary>
+    public static Queue<ItemMSG> Waiting { get; } = new();
 
     /// <summary>True while the animation plays.</summary>
     public bool IsPlaying => mIsShow;
@@ -54,6 +60,7 @@ public sealed class GetItemTips : TipWindow
     private void ItemShow()
     {
         if (mIsShow) return;
+        if (Waiting.TryDequeue(out var next)) Item = next;
         if (Item == null)
         {
             // Nothing to show: an empty pop-up must not stay on screen.
@@ -70,6 +77,9 @@ public sealed class GetItemTips : TipWindow
     private void OnComplete()
     {
         mIsShow = false;
-        Hide();
+        if (Waiting.Count > 0)
+            ItemShow();
+        else
+            Hide();
     }
 }

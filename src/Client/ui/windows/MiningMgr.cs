@@ -7,7 +7,8 @@ namespace Vantrel.Client.UI.Windows;
 
 /// <summary>
 /// Keeps asking the server for mining progress every <see cref="Interval"/> seconds from the first opening of the
-/// mining window on, while the mine is not nearly full; carries the switch that pops up each mined item.
+/// mining window on, and at each opening, while the mine is not nearly full; carries the switch that pops up each
+/// mined item.
 /// </summary>
 public sealed class MiningMgr : MonoSingleton<MiningMgr>
 {
@@ -21,10 +22,11 @@ public sealed class MiningMgr : MonoSingleton<MiningMgr>
         set => MinedItemSlot.IsShowItem = value;
     }
 
-    /// <summary>Called by the mining window on every showing; the first call creates the poll.</summary>
-    public void Mining()
-    {
-    }
+    /// <summary>
+    /// Called by the mining window on every showing; the first call creates the poll. It also asks at once: the mine
+    /// runs on the server while nobody asks, and the window should not show a stale time until the next tick.
+    /// </summary>
+    public void Mining() => OnTime();
 
     protected override void OnStart() => Timers.Current.Repeat(Interval, OnTime);
 

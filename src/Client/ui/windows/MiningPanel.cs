@@ -21,6 +21,7 @@ public sealed class MiningPanel : MainWindow
     private readonly GButton SureBtn;
     private readonly Controller c1;
     private readonly List<ItemMSG> mshowList = [];
+    private int _drawn;
 
     public MiningPanel()
     {
@@ -60,9 +61,17 @@ public sealed class MiningPanel : MainWindow
         MiningMgr.IsShowItem = false;
     }
 
+    // the answer to the opening's request comes before the first tick: it is drawn when it arrives
+    protected override void OnUpdate()
+    {
+        if (Mine.Updates != _drawn)
+            MiningUpdate();
+    }
+
     public void MiningUpdate()
     {
         var mine = Mine;
+        _drawn = mine.Updates;
         c1.SelectedIndex = (long)mine.MiningTime + 10 >= mine.MiningTimeMax ? 1 : 0;
         miningTxt.Text = "剩余开采时间:(" + mine.MiningTime / 60 + "/" + mine.MiningTimeMax / 60 + ")";
         rewardlist.NumItems = mine.MiningReward.Count;

@@ -44,15 +44,16 @@ public sealed class MiningMgrTests : IDisposable
     [InlineData(3589, 3600, 1)]
     [InlineData(3590, 3600, 0)]
     [InlineData(0, 0, 0)]
-    public void The_poll_asks_only_while_the_mine_is_more_than_ten_seconds_below_its_cap(int time, int max, int asked)
+    public void The_poll_asks_at_once_and_every_ten_seconds_only_while_the_mine_is_more_than_ten_seconds_below_its_cap(int time, int max, int asked)
     {
         RoleInfo.Instance.MiningUpdate(new MiningMSG { MiningTime = time, MiningTimeMax = max });
         MiningMgr.Instance.Mining();
-        _game.Runtime.Step();
-
-        StepSeconds(10.1f);
-
+        StepSeconds(0.1f);
         Assert.Equal(asked, Requests);
+
+        StepSeconds(10);
+
+        Assert.Equal(2 * asked, Requests);
     }
 
     [Fact]
@@ -67,10 +68,12 @@ public sealed class MiningMgrTests : IDisposable
             ViewMgr.Instance.Close(panel);
             _game.Runtime.Step();
         }
+        // each opening asks at once
+        Assert.Equal(3, Requests);
 
         StepSeconds(20.1f);
 
-        Assert.Equal(2, Requests);
+        Assert.Equal(3 + 2, Requests);
         Assert.False(MiningMgr.IsShowItem);
     }
 }

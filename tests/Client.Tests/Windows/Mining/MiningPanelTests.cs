@@ -75,13 +75,11 @@ public sealed class MiningPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_window_redraws_every_ten_seconds_from_the_model()
+    public void The_window_redraws_when_a_new_mining_record_arrives()
     {
         var panel = Open(0, 3600);
         RoleInfo.Instance.MiningUpdate(new MiningMSG { MiningTime = 1200, MiningTimeMax = 3600 });
-        StepSeconds(5);
-        Assert.Equal("剩余开采时间:(0/60)", panel.ContentPane!.Child<GTextField>("miningTxt").Text);
-        StepSeconds(5.1f);
+        _game.Runtime.Step();
         Assert.Equal("剩余开采时间:(20/60)", panel.ContentPane!.Child<GTextField>("miningTxt").Text);
     }
 
