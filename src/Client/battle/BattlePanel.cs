@@ -37,8 +37,13 @@ public sealed class BattlePanel : MainWindow
         SpeedBtn.OnClick.Add(OnSpeed);
     }
 
-    /// <summary>The idle tip shows exactly while idle mode is on.</summary>
-    public void GuaJiUpdate() => GuaJiTips.Visible = BattleMain.Instance?.IsGuaJi == true;
+    /// <summary>The idle tip shows exactly while idle mode is on, and the idle button shows its lit state.</summary>
+    public void GuaJiUpdate()
+    {
+        var on = BattleMain.Instance?.IsGuaJi == true;
+        GuaJiTips.Visible = on;
+        GuajiBtn.Selected = on;
+    }
 
     protected override void OnShown()
     {

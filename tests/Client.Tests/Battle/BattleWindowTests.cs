@@ -119,7 +119,7 @@ public sealed class BattleWindowTests
     }
 
     [Fact]
-    public void The_speed_button_cycles_and_a_lane_button_leaves_idle_mode()
+    public void The_speed_button_cycles_and_a_lane_button_leaves_idle_mode_and_unlights_its_button()
     {
         using var game = new BattleGame();
         var battle = game.Start(1, idle: false, speed: 1);
@@ -135,25 +135,37 @@ public sealed class BattleWindowTests
         Assert.Equal(1, battle.Speed);
 
         var tip = UIDriver.Get(panel, "GuaJiTips");
+        Assert.False(IdleButtonLit(panel));
         UIDriver.Click(panel, "GuajiBtn");
         Assert.True(battle.IsGuaJi);
         Assert.True(tip.Visible);
+        Assert.True(IdleButtonLit(panel));
         UIDriver.Click(panel, "LeftBtn");
         Assert.True(battle.IsGuaJi);
         UIDriver.Click(panel, "RightBtn");
         Assert.False(battle.IsGuaJi);
         Assert.False(tip.Visible);
+        Assert.False(IdleButtonLit(panel));
         Assert.Equal(1.2f, battle.PlayerGo!.Position.X);
     }
 
     [Fact]
-    public void A_battle_started_with_idle_remembered_shows_the_tip_at_once()
+    public void A_battle_started_with_idle_remembered_shows_the_tip_and_the_lit_button_at_once()
     {
         using var game = new BattleGame();
         game.Start(1, idle: true);
         BattleMain.BackGame();
         game.Load(1);
-        Assert.True(UIDriver.Get(Open<BattlePanel>(BattlePanel.View).ContentPane!, "GuaJiTips").Visible);
+        var panel = Open<BattlePanel>(BattlePanel.View).ContentPane!;
+        Assert.True(UIDriver.Get(panel, "GuaJiTips").Visible);
+        Assert.True(IdleButtonLit(panel));
+    }
+
+    /// <summary>Whether the idle button shows its lit "on" background (its selected state).</summary>
+    private static bool IdleButtonLit(GComponent panel)
+    {
+        var button = (GButton)UIDriver.Get(panel, "GuajiBtn");
+        return UIDriver.Get(button, "bgOn").IsDisplayed;
     }
 
     [Fact]
