@@ -9,7 +9,7 @@ public static class CommandLine
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
         "[--max-connections N] [--max-per-address N] [--new-players-per-hour N (0: no limit; default " +
         ServerOptions.DefaultNewPlayersPerHour + ")] [--adfree-keys-file FILE] " +
-        "[--commit-window-ms N (0-1000, default 1)] [--writes-per-transaction N (default 64)] " +
+        "[--commit-window-ms N (0-1000, default 0)] [--writes-per-transaction N (default 64)] " +
         "[--win-budget SECONDS (battle time a player's wins may draw on at once, default " +
         ServerOptions.DefaultWinBudgetSeconds + "; 0 turns pacing off)]";
 

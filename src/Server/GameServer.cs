@@ -55,6 +55,9 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     public int Port => EndPoint.Port;
 
+    /// <summary>The database thread's figures so far.</summary>
+    public StoreFigures StoreFigures() => _store.Figures();
+
     /// <summary>Connections open right now.</summary>
     public int ConnectionCount => _gate.Count;
 

@@ -21,12 +21,12 @@ public static class Program
             return 2;
         }
         var stop = new ManualResetEventSlim();
+        GameServer? server = null;
         // Ctrl+C and SIGTERM end the wait below instead of the process, so the database closes cleanly.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         // SIGUSR1 prints the runtime figures (garbage collections, pauses, memory) without stopping.
         using var figures = PosixSignalRegistration.Create((PosixSignal)SigUsr1, PrintFigures);
-        GameServer server;
         try
         {
             server = GameServer.Start(options);
@@ -40,8 +40,9 @@ public static class Program
         Console.Out.WriteLine($"listening {server.EndPoint}");
         Console.Out.Flush();
         stop.Wait();
+        var store = server.StoreFigures();
         server.Dispose();
-        Console.Out.WriteLine(RuntimeFigures.Line());
+        Console.Out.WriteLine($"{RuntimeFigures.Line()} {store}");
         Console.Out.Flush();
         return 0;
 
@@ -50,7 +51,7 @@ public static class Program
             context.Cancel = true;
             lock (stop)
             {
-                Console.Out.WriteLine(RuntimeFigures.Line());
+                Console.Out.WriteLine(server is null ? RuntimeFigures.Line() : $"{RuntimeFigures.Line()} {server.StoreFigures()}");
                 Console.Out.Flush();
             }
         }

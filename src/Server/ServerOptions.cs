@@ -45,10 +45,12 @@ public sealed record ServerOptions
     public int WritesPerTransaction { get; init; } = 64;
 
     /// <summary>
-    /// How long the first write of a transaction waits for others to share its commit; zero commits what is waiting
-    /// at once. Each request's answer waits for its commit, so this is added to a request's time at most once.
+    /// How long the first write of a transaction waits for others to share its commit; zero (the default) commits what
+    /// is waiting at once, and writes that come in meanwhile share the next commit, so a busy writer batches by itself
+    /// and an idle one never waits. Each request's answer waits for its commit, so this is added to a request's time
+    /// at most once.
     /// </summary>
-    public TimeSpan CommitWindow { get; init; } = TimeSpan.FromMilliseconds(1);
+    public TimeSpan CommitWindow { get; init; } = TimeSpan.Zero;
 
     /// <summary>Where log lines go; null drops them.</summary>
     public Action<string>? Log { get; init; }

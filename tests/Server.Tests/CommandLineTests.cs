@@ -30,9 +30,9 @@ public sealed class CommandLineTests
     public void Commits_are_shared_by_default_and_the_window_is_a_setting()
     {
         var (defaults, _) = CommandLine.Parse([], null);
-        Assert.Equal((64, TimeSpan.FromMilliseconds(1)), (defaults!.WritesPerTransaction, defaults.CommitWindow));
-        var (options, _) = CommandLine.Parse(["--commit-window-ms", "0", "--writes-per-transaction", "1"], null);
-        Assert.Equal((1, TimeSpan.Zero), (options!.WritesPerTransaction, options.CommitWindow));
+        Assert.Equal((64, TimeSpan.Zero), (defaults!.WritesPerTransaction, defaults.CommitWindow));
+        var (options, _) = CommandLine.Parse(["--commit-window-ms", "5", "--writes-per-transaction", "1"], null);
+        Assert.Equal((1, TimeSpan.FromMilliseconds(5)), (options!.WritesPerTransaction, options.CommitWindow));
         Assert.Contains("--commit-window-ms", CommandLine.Usage);
     }
 

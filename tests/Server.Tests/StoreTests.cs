@@ -67,8 +67,10 @@ public sealed class StoreTests : IDisposable
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack([1, 2, 3]));
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,2,\"x\"]]}"u8)));
         Assert.Throws<InvalidDataException>(() => StateJson.Unpack(Packing.Pack("{\"Bag\":[[1,99999999999]]}"u8)));
-        Assert.Throws<InvalidDataException>(() => StateJson.Join([("Level", "[1"u8.ToArray())], []));
-        Assert.Throws<InvalidDataException>(() => StateJson.Join([("Level", "1"u8.ToArray())], ["null"u8.ToArray()]));
+        Assert.Throws<InvalidDataException>(() => StateJson.Join([new SectionRow("Level", "[1"u8.ToArray())], []));
+        Assert.Throws<InvalidDataException>(() => StateJson.Join([new SectionRow("Level", "1"u8.ToArray())], ["null"u8.ToArray()]));
+        Assert.Throws<InvalidDataException>(() => StateJson.RowSections("{\"Level\":1"u8.ToArray()));
+        Assert.Throws<InvalidDataException>(() => StateJson.RowSections("[1]"u8.ToArray()));
     }
 
     [Fact]
@@ -95,7 +97,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("one stack grows", 1)]
     [InlineData("one record goes, one comes", 2)]
-    [InlineData("the level rises", 2)]
+    [InlineData("the level rises", 1)] // the player's row holds both the level and the ranking columns
     [InlineData("nothing", 0)]
     public void A_save_writes_only_what_changed_however_large_the_bag(string change, int rows)
     {
@@ -229,7 +231,7 @@ public sealed class StoreTests : IDisposable
     {
         var answers = new KeptAnswers([]);
         for (var i = 1; i <= count; i++)
-            answers.Add(new KeptAnswer(answers.NextSeq, 20102, i, i <= old ? 0 : KeptAnswers.KeptSeconds));
+            answers.Add(new KeptAnswer(i, 20102, i, i <= old ? 0 : KeptAnswers.KeptSeconds));
 
         Assert.Equal(firstKept, answers.Find(20102, 1) is not null);
         var newest256 = count - KeptAnswers.Kept + 1;

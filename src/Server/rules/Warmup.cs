@@ -24,6 +24,7 @@ public static class Warmup
             new GameWinProto { MapID = 1, Star = 3, Version = Globalcfg.Version, ReqId = 1 },
             new GameWinADRewardProto { MapID = 1, Star = 3, ReqId = 2 },
         ];
+        var kept = 0L;
         for (var round = 0; round < Rounds; round++)
         {
             foreach (var request in requests)
@@ -34,7 +35,8 @@ public static class Warmup
                 var reply = route.Decide(new RuleContext(player, data, now), decoded);
                 var answer = MessageCodec.Encode(reply.Answer);
                 MessageCodec.Encode(StateMessages.BagUpdate(player));
-                PlayerChanges.Between(saved, player, (request.MsgID, route.ReqId(decoded), answer, now)).ApplyTo(saved);
+                PlayerChanges.Between(saved, player, (new KeptAnswer(++kept, request.MsgID, route.ReqId(decoded), now), answer))
+                    .ApplyTo(saved);
             }
             MessageCodec.Encode(StateMessages.IntoHall(player, "", now));
         }

@@ -17,6 +17,14 @@ public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, 
     private readonly ManualResetEventSlim _full = new();
     private int _scheduled;
     private long _firstAt;
+    private long _written;
+    private long _commits;
+
+    /// <summary>Writes committed so far.</summary>
+    public long Written => Volatile.Read(ref _written);
+
+    /// <summary>Transactions committed so far.</summary>
+    public long Commits => Volatile.Read(ref _commits);
 
     public Task Add(Action write)
     {
@@ -116,6 +124,8 @@ public sealed class CommitBatcher(WriterThread writer, Func<IDisposable> begin, 
             }
             if (failed < 0)
             {
+                Volatile.Write(ref _written, _written + batch.Count);
+                Volatile.Write(ref _commits, _commits + 1);
                 foreach (var (_, done) in batch)
                     done.TrySetResult();
                 return;

@@ -1,12 +1,11 @@
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The answers to exactly-once requests of one player, oldest first, each stored as a row of its own so that keeping
-/// one more answer writes one row; only their keys are held here, and a repeated request reads its answer back from
-/// the file. Which answers fall out is decided here alone: an answer stays while it is one of the newest
-/// <see cref="Kept"/>, or while it is younger than <see cref="KeptSeconds"/> and one of the newest
-/// <see cref="MaxKept"/>. So a request sent again within a day, or within 256 later ones, is never granted twice,
-/// and a flood of requests within a day still keeps a bounded number.
+/// The keys of one player's kept answers to exactly-once requests, oldest first; the bodies stay in the file and a
+/// repeated request reads its answer back from there. Which answers fall out is decided here alone: an answer stays
+/// while it is one of the newest <see cref="Kept"/>, or while it is younger than <see cref="KeptSeconds"/> and one of
+/// the newest <see cref="MaxKept"/>. So a request sent again within a day, or within 256 later ones, is never granted
+/// twice, and a flood of requests within a day still keeps a bounded number.
 /// </summary>
 public sealed class KeptAnswers
 {
@@ -16,46 +15,55 @@ public sealed class KeptAnswers
 
     private readonly List<KeptAnswer> _entries = new();
 
-    /// <summary>The answers read back, less those that fell out of the window but whose rows are not pruned yet.</summary>
+    /// <summary>The answers read back, oldest first, less those beyond the window.</summary>
     public KeptAnswers(IEnumerable<KeptAnswer> oldestFirst)
     {
         _entries.AddRange(oldestFirst);
-        if (_entries.Count > 0)
-            Drop(KeepFrom(_entries[^1]));
+        _entries.RemoveRange(0, Math.Max(0, _entries.Count - Window(_entries)));
     }
 
-    /// <summary>The number the answer to this request is kept under, or null when none is kept.</summary>
-    public long? Find(int msgId, long reqId) =>
-        _entries.FindLast(entry => entry.MsgId == msgId && entry.ReqId == reqId)?.Seq;
-
-    /// <summary>The number the next answer is kept under.</summary>
-    public long NextSeq => _entries.Count == 0 ? 1 : _entries[^1].Seq + 1;
-
-    /// <summary>The oldest number still kept once <paramref name="newest"/> is in.</summary>
-    public long KeepFrom(KeptAnswer newest)
+    /// <summary>The id of the answer kept for this request, or null when none is.</summary>
+    public long? Find(int msgId, long reqId)
     {
-        var byCount = newest.Seq - Kept + 1;
-        var ceiling = newest.Seq - MaxKept + 1;
-        // oldest first, so the first young one beyond the newest Kept is where the day begins
-        foreach (var entry in _entries)
-            if (entry.Seq >= ceiling && entry.Seq < byCount && newest.KeptAt - entry.KeptAt < KeptSeconds)
-                return entry.Seq;
-        return byCount;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].MsgId == msgId && _entries[i].ReqId == reqId)
+                return _entries[i].Id;
+        return null;
     }
 
-    /// <summary>
-    /// Whether storing the answer numbered <paramref name="newest"/> also deletes the rows that fell out of the window.
-    /// Only every <see cref="Kept"/>th does: rows beyond the window are dropped again when they are read, and one delete
-    /// instead of one per answer keeps each request's write short.
-    /// </summary>
-    public static bool Prunes(long newest) => newest % Kept == 0;
+    public int Count => _entries.Count;
+
+    /// <summary>The id of the newest kept answer; 0 for none.</summary>
+    public long Newest => _entries.Count == 0 ? 0 : _entries[^1].Id;
+
+    /// <summary>The ids that fall out of the window once <paramref name="newest"/> is kept, oldest first.</summary>
+    public long[] DroppedBy(KeptAnswer newest)
+    {
+        var kept = Window(_entries, newest) - 1; // of those held now
+        var dropped = new long[Math.Max(0, _entries.Count - kept)];
+        for (var i = 0; i < dropped.Length; i++)
+            dropped[i] = _entries[i].Id;
+        return dropped;
+    }
 
     public void Add(KeptAnswer answer)
     {
-        var from = KeepFrom(answer);
+        var dropped = DroppedBy(answer).Length;
+        _entries.RemoveRange(0, dropped);
         _entries.Add(answer);
-        Drop(from);
     }
 
-    private void Drop(long below) => _entries.RemoveAll(entry => entry.Seq < below);
+    /// <summary>How many of the newest entries (with <paramref name="newest"/> after them, when given) the window holds.</summary>
+    private static int Window(List<KeptAnswer> entries, KeptAnswer? newest = null)
+    {
+        var count = entries.Count + (newest is null ? 0 : 1);
+        if (count == 0)
+            return 0;
+        var last = newest ?? entries[^1];
+        // oldest first, so the first young one beyond the newest Kept is where the day begins
+        for (var i = Math.Max(0, count - MaxKept); i < count - Kept; i++)
+            if (last.KeptAt - entries[i].KeptAt < KeptSeconds)
+                return count - i;
+        return Math.Min(count, Kept);
+    }
 }

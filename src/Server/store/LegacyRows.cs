@@ -5,7 +5,8 @@ namespace Vantrel.Server.Store;
 
 /// <summary>
 /// Moves players from the single-row form of older files (the state as one packed document, the kept answers as one
-/// packed ring) into the rows of today's layout, once, while the file is opened.
+/// packed ring) into the rows of the second layout (a section, bag record and answer a row), once, while the file is
+/// opened; later steps move those rows on.
 /// </summary>
 public static class LegacyRows
 {
@@ -14,26 +15,30 @@ public static class LegacyRows
 
     public static void Move(SqliteConnection db, SqliteTransaction transaction)
     {
-        using var rows = new PlayerRows(db) { Transaction = transaction };
         // Ids first: the player rows are written (ranking columns) while they are moved.
         var uids = new List<int>();
-        using (var list = db.CreateCommand())
-        {
-            list.Transaction = transaction;
-            list.CommandText = "SELECT uid FROM players ORDER BY uid";
-            using var reader = list.ExecuteReader();
+        using (var list = Command(db, transaction, "SELECT uid FROM players ORDER BY uid"))
+        using (var reader = list.ExecuteReader())
             while (reader.Read())
                 if (reader.GetInt64(0) is var uid and > 0 and <= int.MaxValue)
                     uids.Add((int)uid);
                 // an id beyond 32 bits no login can name: its row stays as it is
-        }
-        using var read = db.CreateCommand();
-        read.Transaction = transaction;
-        read.CommandText = "SELECT state, answers FROM players WHERE uid = $uid";
-        var uidParameter = read.Parameters.Add("$uid", SqliteType.Integer);
+        // The rows of the layout this step makes; later steps move them on.
+        using var read = Command(db, transaction, "SELECT state, answers FROM players WHERE uid = $uid", "$uid");
+        using var section = Command(db, transaction, "INSERT INTO sections (uid, name, data) VALUES ($uid, $name, $data)",
+            "$uid", "$name", "$data");
+        using var item = Command(db, transaction, "INSERT INTO items (uid, item_uid, seq, data) VALUES ($uid, $item, $seq, $data)",
+            "$uid", "$item", "$seq", "$data");
+        using var ranks = Command(db, transaction,
+            "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
+            "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
+            "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
+        using var answer = Command(db, transaction,
+            "INSERT INTO answers (uid, seq, msg_id, req_id, body) VALUES ($uid, $seq, $msg, $req, $body)",
+            "$uid", "$seq", "$msg", "$req", "$body");
         foreach (var uid in uids)
         {
-            uidParameter.Value = uid;
+            read.Parameters[0].Value = uid;
             byte[]? packedState, packedRing;
             using (var reader = read.ExecuteReader())
             {
@@ -51,17 +56,32 @@ public static class LegacyRows
                 // Unreadable before as after: the player keeps its account and is refused at login as before.
                 continue;
             }
-            var saved = SavedPlayer.Nothing();
-            var whole = PlayerChanges.Between(saved, state);
-            whole.Write(rows, uid);
-            whole.ApplyTo(saved);
+            StateJson.Split(state, (name, json) => Run(section, uid, name, json.ToArray()));
+            for (var i = 0; i < state.Bag.Count; i++)
+                Run(item, uid, state.Bag[i].Uid, i + 1L, StateJson.ItemData(state.Bag[i]));
+            var r = RankValues.Of(state);
+            Run(ranks, uid, r.Level, r.XiuWei, r.SoulLv, r.SoulExp, r.AlchemyLv, r.AlchemyExp, r.BestMap, r.MapStars);
+            var seq = 0L;
             foreach (var (msgId, reqId, body) in Ring(packedRing))
-            {
-                var answer = PlayerChanges.Between(saved, state, (msgId, reqId, body, 0));
-                answer.Write(rows, uid);
-                answer.ApplyTo(saved);
-            }
+                Run(answer, uid, ++seq, msgId, reqId, body);
         }
+    }
+
+    private static SqliteCommand Command(SqliteConnection db, SqliteTransaction transaction, string sql, params string[] parameters)
+    {
+        var command = db.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var name in parameters)
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        return command;
+    }
+
+    private static void Run(SqliteCommand command, params object[] values)
+    {
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters[i].Value = values[i];
+        command.ExecuteNonQuery();
     }
 
     /// <summary>The entries of a packed ring of [message id: 4][request id: 8][length: 4][body], as far as it is sound.</summary>

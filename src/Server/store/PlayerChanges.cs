@@ -1,118 +1,128 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The difference between a player's state and what the file holds for it: the sections and bag records to write,
-/// the records to delete, the ranking values when they moved and the answer to keep. Worked out on the request's
-/// thread, written on the database thread, then folded into the <see cref="SavedPlayer"/>.
+/// The difference between a player's state and what the file holds for it: the player's own row when its small
+/// sections, its newest kept answer or its ranking values moved, the other sections and the bag records to write, the
+/// records to delete and the answer to keep. Worked out on the request's thread, written on the database thread,
+/// then folded into the <see cref="SavedPlayer"/>.
 /// </summary>
 public sealed class PlayerChanges
 {
-    // Each row as the parameters of its statement: (name, JSON), (instance id, order, JSON), (instance id).
-    private readonly List<object[]> _sections = new();
-    private readonly List<object[]> _items = new();
-    private readonly List<ItemValues> _itemValues = new();
-    private readonly List<object[]> _removed = new();
+    /// <summary>Instance ids met in the bag during one comparison; reused, so a comparison allocates nothing for it.</summary>
+    [ThreadStatic]
+    private static HashSet<long>? _met;
+
+    private readonly List<SectionRow> _sections = new();
+    private readonly List<SectionRow> _rowSections = new();
+    private readonly List<ItemRow> _items = new();
+    private readonly List<long> _removed = new();
+    private byte[]? _row;
     private RankValues? _ranks;
     private KeptAnswer? _answer;
     private byte[] _answerBody = [];
-    private long _keepFrom;
+    private long _previousAnswer;
+
+    /// <summary>The ids of kept answers that fall out of the window once this is written.</summary>
+    public long[] DroppedAnswers { get; private set; } = [];
 
     /// <summary>What must be written so the file holds <paramref name="state"/> (and the answer, when given).</summary>
     /// <exception cref="InvalidOperationException">Two bag records share an instance id.</exception>
-    /// <param name="answer">The answer to keep, with the server's second it is kept at.</param>
-    public static PlayerChanges Between(SavedPlayer saved, PlayerState state,
-        (int MsgId, long ReqId, byte[] Body, long KeptAt)? answer = null)
+    public static PlayerChanges Between(SavedPlayer saved, PlayerState state, (KeptAnswer Key, byte[] Body)? answer = null)
     {
         var changes = new PlayerChanges();
+        var rowChanged = saved.RowSections is null;
         StateJson.Split(state, (name, json) =>
         {
-            if (!saved.Sections.TryGetValue(name, out var stored) || !json.SequenceEqual(stored))
-                changes._sections.Add([name, json.ToArray()]);
-        });
-        // Each stored record met in the bag is stamped with this pass: a second meeting is a duplicate and an
-        // unstamped one is gone, so the comparison allocates nothing however large the bag.
-        var pass = ++saved.Pass;
-        HashSet<long>? added = null;
-        var nextSeq = saved.NextItemSeq;
-        var stillStored = 0;
-        foreach (var item in state.Bag)
-        {
-            ref var stored = ref CollectionsMarshal.GetValueRefOrNullRef(saved.Items, item.Uid);
-            var isStored = !Unsafe.IsNullRef(ref stored);
-            if (isStored ? stored.Pass == pass : !(added ??= new HashSet<long>()).Add(item.Uid))
-                throw new InvalidOperationException($"two bag records share the instance id {item.Uid}");
-            var values = ItemValues.Of(item);
-            if (isStored)
+            var same = saved.Sections.TryGetValue(name, out var stored) && json.SequenceEqual(stored);
+            if (StateJson.InPlayerRow(name))
             {
-                stored.Pass = pass;
-                stillStored++;
-                if (stored.Values != values)
-                    changes.AddItem(item, stored.Seq, values);
+                changes._rowSections.Add(new SectionRow(name, same ? stored! : json.ToArray()));
+                rowChanged |= !same;
             }
-            else
-                changes.AddItem(item, nextSeq++, values);
-        }
-        if (stillStored < saved.Items.Count)
-            foreach (var (uid, stored) in saved.Items)
-                if (stored.Pass != pass)
-                    changes._removed.Add([uid]);
+            else if (!same)
+                changes._sections.Add(new SectionRow(name, json.ToArray()));
+        });
+        if (rowChanged)
+            changes._row = StateJson.RowDocument(changes._rowSections);
+        changes.CompareBag(saved, state.Bag);
         var ranks = RankValues.Of(state);
         if (ranks != saved.Ranks)
             changes._ranks = ranks;
         if (answer is { } kept)
         {
-            changes._answer = new KeptAnswer(saved.Answers.NextSeq, kept.MsgId, kept.ReqId, kept.KeptAt);
+            changes._answer = kept.Key;
             changes._answerBody = kept.Body;
-            changes._keepFrom = saved.Answers.KeepFrom(changes._answer);
+            changes.DroppedAnswers = saved.Answers.DroppedBy(kept.Key);
         }
+        changes._previousAnswer = saved.Answers.Newest;
+        changes._row ??= changes._answer is not null || changes._ranks is not null ? saved.RowSections : null;
         return changes;
     }
 
-    /// <summary>Runs the statements, inside the transaction the rows are bound to.</summary>
+    /// <summary>Runs the statements, inside the transaction the rows are in; safe to run again after a rollback.</summary>
     public void Write(PlayerRows rows, int uid)
     {
         rows.WriteSections(uid, _sections);
         rows.WriteItems(uid, _items);
         rows.RemoveItems(uid, _removed);
-        if (_ranks is { } ranks)
-            rows.WriteRanks(uid, ranks);
         if (_answer is { } answer)
-        {
-            rows.KeepAnswer(uid, answer, _answerBody);
-            if (KeptAnswers.Prunes(answer.Seq))
-                rows.DropAnswers(uid, _keepFrom);
-        }
+            rows.KeepAnswer(uid, _previousAnswer, answer, _answerBody);
+        if (_row is { } row)
+            rows.WritePlayer(uid, row, _answer?.Id ?? _previousAnswer, _ranks);
     }
 
     /// <summary>Folds the written difference into what the file is known to hold.</summary>
     public void ApplyTo(SavedPlayer saved)
     {
-        foreach (var section in _sections)
-            saved.Sections[(string)section[0]] = (byte[])section[1];
-        for (var i = 0; i < _items.Count; i++)
+        foreach (var (name, json) in _sections)
+            saved.Sections[name] = json;
+        if (_row is not null)
         {
-            var seq = (long)_items[i][1];
-            saved.Items[(long)_items[i][0]] = new StoredItem(seq, _itemValues[i]);
-            saved.NextItemSeq = Math.Max(saved.NextItemSeq, seq + 1);
+            foreach (var (name, json) in _rowSections)
+                saved.Sections[name] = json;
+            saved.RowSections = _row;
+        }
+        foreach (var item in _items)
+        {
+            saved.Items[item.Uid] = new StoredItem(item.Seq, item.Values);
+            saved.NextItemSeq = Math.Max(saved.NextItemSeq, item.Seq + 1);
         }
         foreach (var removed in _removed)
-            saved.Items.Remove((long)removed[0]);
+            saved.Items.Remove(removed);
         if (_ranks is { } ranks)
             saved.Ranks = ranks;
         if (_answer is { } answer)
             saved.Answers.Add(answer);
     }
 
-    private void AddItem(ItemMSG item, long seq, ItemValues values)
-    {
-        _items.Add([item.Uid, seq, StateJson.ItemData(item)]);
-        _itemValues.Add(values);
-    }
+    /// <summary>Rows written besides the answer's; what a save costs grows with this, not with the state.</summary>
+    public int Count => (_row is null ? 0 : 1) + _sections.Count + _items.Count + _removed.Count;
 
-    /// <summary>Rows written besides the answer; what a save costs grows with this, not with the state.</summary>
-    public int Count => _sections.Count + _items.Count + _removed.Count + (_ranks is null ? 0 : 1);
+    private void CompareBag(SavedPlayer saved, List<ItemMSG> bag)
+    {
+        var met = _met ??= new HashSet<long>();
+        met.Clear();
+        var nextSeq = saved.NextItemSeq;
+        var stillStored = 0;
+        foreach (var item in bag)
+        {
+            if (!met.Add(item.Uid))
+                throw new InvalidOperationException($"two bag records share the instance id {item.Uid}");
+            var values = ItemValues.Of(item);
+            if (saved.Items.TryGetValue(item.Uid, out var stored))
+            {
+                stillStored++;
+                if (stored.Values != values)
+                    _items.Add(new ItemRow(item.Uid, stored.Seq, StateJson.ItemData(item), values));
+            }
+            else
+                _items.Add(new ItemRow(item.Uid, nextSeq++, StateJson.ItemData(item), values));
+        }
+        if (stillStored < saved.Items.Count)
+            foreach (var uid in saved.Items.Keys)
+                if (!met.Contains(uid))
+                    _removed.Add(uid);
+    }
 }

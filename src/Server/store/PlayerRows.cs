@@ -3,111 +3,157 @@ using Microsoft.Data.Sqlite;
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The statements that read and write a player's rows, prepared once on one connection: the player's row with its
-/// ranking columns, its sections, its bag records and its kept answers.
+/// The statements that read and write a player's rows, prepared once on one connection: the player's own row (its
+/// small sections, ranking columns and newest kept answer), its other sections, its bag records, and the store-wide
+/// log of kept answers. The log is appended in the order requests are written, so the answers of one commit fill a
+/// few consecutive pages; each answer names the player's previous one, and the player's row names the newest.
 /// </summary>
 public sealed class PlayerRows : IDisposable
 {
     /// <summary>Most bag records read for one player; more is damage, not a bag.</summary>
     public const int MaxStoredItems = 100_000;
 
-    private readonly ManyRowsCommand _writeSections;
-    private readonly ManyRowsCommand _writeItems;
-    private readonly ManyRowsCommand _removeItems;
-    private readonly SqliteCommand _writeRanks;
-    private readonly SqliteCommand _keepAnswer;
-    private readonly SqliteCommand _keepTimedAnswer;
-    private readonly SqliteCommand _readAnswer;
-    private readonly SqliteCommand _dropAnswers;
-    private readonly SqliteCommand _readRanks;
-    private readonly SqliteCommand _readSections;
-    private readonly SqliteCommand _readItems;
-    private readonly SqliteCommand _readAnswers;
-    private readonly SqliteCommand[] _all;
-    private readonly ManyRowsCommand[] _many;
+    /// <summary>Most kept answers followed back from the newest; the window is far shorter, the rest is left over.</summary>
+    private const int MaxAnswersRead = 2 * KeptAnswers.MaxKept;
+
+    private readonly ManyRowsCommand<SectionRow> _writeSections;
+    private readonly ManyRowsCommand<ItemRow> _writeItems;
+    private readonly ManyRowsCommand<long> _removeItems;
+    private readonly Statement _begin;
+    private readonly Statement _commit;
+    private readonly Statement _rollback;
+    private readonly Statement _writePlayer;
+    private readonly Statement _writePlayerRanks;
+    private readonly Statement _keepAnswer;
+    private readonly Statement _dropAnswer;
+    private readonly Statement _readAnswer;
+    private readonly Statement _readAnswerKey;
+    private readonly Statement _readPlayer;
+    private readonly Statement _readSections;
+    private readonly Statement _readItems;
+    private readonly Statement _lastAnswerId;
+    private readonly IDisposable[] _all;
 
     public PlayerRows(SqliteConnection db)
     {
-        SqliteCommand Command(string sql, params string[] parameters)
+        _writeSections = new ManyRowsCommand<SectionRow>(db, "INSERT INTO sections (uid, name, data) VALUES ",
+            " ON CONFLICT (uid, name) DO UPDATE SET data = excluded.data", 2, true, (row, columns) =>
+            {
+                columns[0].Value = row.Name;
+                columns[1].Value = row.Json;
+            });
+        _writeItems = new ManyRowsCommand<ItemRow>(db, "INSERT INTO items (uid, item_uid, seq, data) VALUES ",
+            " ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data", 3, true, (row, columns) =>
+            {
+                columns[0].Value = row.Uid;
+                columns[1].Value = row.Seq;
+                columns[2].Value = row.Json;
+            });
+        _removeItems = new ManyRowsCommand<long>(db, "DELETE FROM items WHERE uid = $uid AND item_uid IN (", ")", 1, false,
+            (itemUid, columns) => columns[0].Value = itemUid);
+        // Our own begin and commit: prepared once, and the other statements need no transaction object.
+        _begin = new Statement(db, "BEGIN");
+        _commit = new Statement(db, "COMMIT");
+        _rollback = new Statement(db, "ROLLBACK");
+        _writePlayer = new Statement(db, "UPDATE players SET small_sections = $row, last_answer = $last WHERE uid = $uid",
+            "$uid", "$row", "$last");
+        _writePlayerRanks = new Statement(db,
+            "UPDATE players SET small_sections = $row, last_answer = $last, level = $level, xiuwei = $xiuwei, " +
+            "soul_lv = $soul_lv, soul_exp = $soul_exp, alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, " +
+            "best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
+            "$uid", "$row", "$last", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp",
+            "$best_map", "$map_stars");
+        _keepAnswer = new Statement(db,
+            "INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES ($id, $uid, $prev, $msg, $req, $at, $body)",
+            "$id", "$uid", "$prev", "$msg", "$req", "$at", "$body");
+        _dropAnswer = new Statement(db, "DELETE FROM kept_answers WHERE id = $id", "$id");
+        _readAnswer = new Statement(db, "SELECT body FROM kept_answers WHERE id = $id AND uid = $uid", "$id", "$uid");
+        _readAnswerKey = new Statement(db, "SELECT uid, prev, msg_id, req_id, kept_at FROM kept_answers WHERE id = $id", "$id");
+        _readPlayer = new Statement(db,
+            "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars, small_sections, " +
+            "last_answer FROM players WHERE uid = $uid", "$uid");
+        _readSections = new Statement(db, "SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
+        _readItems = new Statement(db, "SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
+        _lastAnswerId = new Statement(db, "SELECT coalesce(max(id), 0) FROM kept_answers");
+        _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writePlayer, _writePlayerRanks,
+            _keepAnswer, _dropAnswer, _readAnswer, _readAnswerKey, _readPlayer, _readSections, _readItems, _lastAnswerId];
+    }
+
+    /// <summary>Opens a transaction for the statements that follow; disposing the result rolls it back unless committed.</summary>
+    public IDisposable Begin()
+    {
+        _begin.Run();
+        return new Open(this);
+    }
+
+    public void Commit(IDisposable transaction)
+    {
+        _commit.Run();
+        ((Open)transaction).Committed = true;
+    }
+
+    /// <summary>Writes sections of the player.</summary>
+    public void WriteSections(int uid, IReadOnlyList<SectionRow> sections) => _writeSections.Run(uid, sections);
+
+    /// <summary>Writes bag records of the player.</summary>
+    public void WriteItems(int uid, IReadOnlyList<ItemRow> items) => _writeItems.Run(uid, items);
+
+    /// <summary>Deletes bag records of the player, each by instance id.</summary>
+    public void RemoveItems(int uid, IReadOnlyList<long> items) => _removeItems.Run(uid, items);
+
+    /// <summary>Writes the player's own row: its small sections, its newest kept answer and, when given, its ranking values.</summary>
+    public void WritePlayer(int uid, byte[] rowSections, long lastAnswer, RankValues? ranks)
+    {
+        var statement = ranks is null ? _writePlayer : _writePlayerRanks;
+        statement[0].Value = uid;
+        statement[1].Value = rowSections;
+        statement[2].Value = lastAnswer;
+        if (ranks is { } r)
         {
-            var command = db.CreateCommand();
-            command.CommandText = sql;
-            foreach (var name in parameters)
-                command.Parameters.Add(new SqliteParameter { ParameterName = name });
-            return command;
+            statement[3].Value = r.Level;
+            statement[4].Value = r.XiuWei;
+            statement[5].Value = r.SoulLv;
+            statement[6].Value = r.SoulExp;
+            statement[7].Value = r.AlchemyLv;
+            statement[8].Value = r.AlchemyExp;
+            statement[9].Value = r.BestMap;
+            statement[10].Value = r.MapStars;
         }
-
-        _writeSections = new ManyRowsCommand(db, "INSERT INTO sections (uid, name, data) VALUES ",
-            " ON CONFLICT (uid, name) DO UPDATE SET data = excluded.data", 2, true);
-        _writeItems = new ManyRowsCommand(db, "INSERT INTO items (uid, item_uid, seq, data) VALUES ",
-            " ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data", 3, true);
-        _removeItems = new ManyRowsCommand(db, "DELETE FROM items WHERE uid = $uid AND item_uid IN (", ")", 1, false);
-        _writeRanks = Command(
-            "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
-            "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars " +
-            "WHERE uid = $uid",
-            "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
-        _keepAnswer = Command(
-            "INSERT OR REPLACE INTO answers (uid, seq, msg_id, req_id, body) VALUES ($uid, $seq, $msg, $req, $body)",
-            "$uid", "$seq", "$msg", "$req", "$body");
-        // Older files move their answers in, without a time, before the answers have a column for it.
-        _keepTimedAnswer = Command(
-            "INSERT OR REPLACE INTO answers (uid, seq, msg_id, req_id, body, kept_at) VALUES ($uid, $seq, $msg, $req, $body, $at)",
-            "$uid", "$seq", "$msg", "$req", "$body", "$at");
-        _readAnswer = Command("SELECT body FROM answers WHERE uid = $uid AND seq = $seq", "$uid", "$seq");
-        _dropAnswers = Command("DELETE FROM answers WHERE uid = $uid AND seq < $from", "$uid", "$from");
-        _readRanks = Command(
-            "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars FROM players " +
-            "WHERE uid = $uid", "$uid");
-        _readSections = Command("SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
-        _readItems = Command("SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
-        _readAnswers = Command(
-            "SELECT seq, msg_id, req_id, kept_at FROM answers WHERE uid = $uid ORDER BY seq DESC LIMIT $kept", "$uid", "$kept");
-        _many = [_writeSections, _writeItems, _removeItems];
-        _all = [_writeRanks, _keepAnswer, _keepTimedAnswer, _readAnswer, _dropAnswers, _readRanks, _readSections,
-            _readItems, _readAnswers];
+        statement.Run();
     }
 
-    /// <summary>The transaction every statement runs in from now on (null: none).</summary>
-    public SqliteTransaction? Transaction
+    /// <summary>Appends an answer to the log; <paramref name="previous"/> is the player's answer kept before it (0: none).</summary>
+    public void KeepAnswer(int uid, long previous, KeptAnswer answer, byte[] body)
     {
-        set
+        _keepAnswer[0].Value = answer.Id;
+        _keepAnswer[1].Value = uid;
+        _keepAnswer[2].Value = previous;
+        _keepAnswer[3].Value = answer.MsgId;
+        _keepAnswer[4].Value = answer.ReqId;
+        _keepAnswer[5].Value = answer.KeptAt;
+        _keepAnswer[6].Value = body;
+        _keepAnswer.Run();
+    }
+
+    /// <summary>Deletes kept answers that fell out of their players' windows.</summary>
+    public void DropAnswers(IEnumerable<long> ids)
+    {
+        foreach (var id in ids)
         {
-            foreach (var command in _all)
-                command.Transaction = value;
-            foreach (var command in _many)
-                command.Transaction = value;
+            _dropAnswer[0].Value = id;
+            _dropAnswer.Run();
         }
     }
 
-    /// <summary>Writes sections of the player, each (name, JSON).</summary>
-    public void WriteSections(int uid, IReadOnlyList<object[]> sections) => _writeSections.Run(uid, sections);
+    /// <summary>The highest id in the log of kept answers; 0 when it is empty.</summary>
+    public long LastAnswerId() => Convert.ToInt64(_lastAnswerId.Scalar());
 
-    /// <summary>Writes bag records of the player, each (instance id, order, JSON).</summary>
-    public void WriteItems(int uid, IReadOnlyList<object[]> items) => _writeItems.Run(uid, items);
-
-    /// <summary>Deletes bag records of the player, each (instance id).</summary>
-    public void RemoveItems(int uid, IReadOnlyList<object[]> items) => _removeItems.Run(uid, items);
-
-    public void WriteRanks(int uid, RankValues r) => Run(_writeRanks, uid, r.Level, r.XiuWei, r.SoulLv, r.SoulExp,
-        r.AlchemyLv, r.AlchemyExp, r.BestMap, r.MapStars);
-
-    public void KeepAnswer(int uid, KeptAnswer answer, byte[] body)
+    /// <summary>The body of the player's answer kept under <paramref name="id"/>, or null when it is gone.</summary>
+    public byte[]? ReadAnswer(int uid, long id)
     {
-        if (answer.KeptAt == 0)
-            Run(_keepAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, body);
-        else
-            Run(_keepTimedAnswer, uid, answer.Seq, answer.MsgId, answer.ReqId, body, answer.KeptAt);
-    }
-
-    /// <summary>Drops the player's answers numbered below <paramref name="keepFrom"/>.</summary>
-    public void DropAnswers(int uid, long keepFrom) => Run(_dropAnswers, uid, keepFrom);
-
-    /// <summary>The body of the player's answer kept under <paramref name="seq"/>, or null when it is gone.</summary>
-    public byte[]? ReadAnswer(int uid, long seq)
-    {
-        Bind(_readAnswer, uid, seq);
-        return _readAnswer.ExecuteScalar() as byte[];
+        _readAnswer[0].Value = id;
+        _readAnswer[1].Value = uid;
+        return _readAnswer.Scalar() as byte[];
     }
 
     /// <summary>Everything stored for the player, or null when there is no such player.</summary>
@@ -116,45 +162,42 @@ public sealed class PlayerRows : IDisposable
     public StoredRows? Read(int uid)
     {
         RankValues ranks;
-        Bind(_readRanks, uid);
-        using (var reader = _readRanks.ExecuteReader())
+        byte[] rowSections;
+        long newestAnswer;
+        _readPlayer[0].Value = uid;
+        using (var reader = _readPlayer.Reader())
         {
             if (!reader.Read())
                 return null;
             ranks = RanksOf(reader, 0);
+            rowSections = StoredValue.Blob(reader, 8);
+            newestAnswer = StoredValue.Long(reader, 9);
         }
-        var sections = new List<(string, byte[])>();
-        var total = 0L;
-        Bind(_readSections, uid);
-        using (var reader = _readSections.ExecuteReader())
+        var total = (long)rowSections.Length;
+        var sections = new List<SectionRow>();
+        _readSections[0].Value = uid;
+        using (var reader = _readSections.Reader())
             while (reader.Read())
             {
                 total += StoredValue.Long(reader, 2);
                 if (total > StateJson.MaxStateBytes || reader[1] is not byte[] json)
                     throw new InvalidDataException("player state is not in the stored form");
-                sections.Add((StoredValue.Text(reader, 0), json));
+                sections.Add(new SectionRow(StoredValue.Text(reader, 0), json));
             }
         // Every save writes every section at least once, so a player without any is damage, not a fresh start.
         if (sections.Count == 0)
             throw new InvalidDataException("player state is missing");
-        var items = new List<(long Uid, long Seq, byte[] Json)>();
-        Bind(_readItems, uid);
-        using (var reader = _readItems.ExecuteReader())
+        var items = new List<ItemRow>();
+        _readItems[0].Value = uid;
+        using (var reader = _readItems.Reader())
             while (reader.Read())
             {
                 total += StoredValue.Long(reader, 3);
                 if (items.Count == MaxStoredItems || total > StateJson.MaxStateBytes || reader[2] is not byte[] json)
                     throw new InvalidDataException("bag records are not in the stored form");
-                items.Add((StoredValue.Long(reader, 0), StoredValue.Long(reader, 1), json));
+                items.Add(new ItemRow(StoredValue.Long(reader, 0), StoredValue.Long(reader, 1), json, default));
             }
-        var answers = new List<KeptAnswer>();
-        Bind(_readAnswers, uid, KeptAnswers.MaxKept);
-        using (var reader = _readAnswers.ExecuteReader())
-            while (reader.Read())
-                answers.Add(new KeptAnswer(StoredValue.Long(reader, 0), StoredValue.Int(reader, 1), StoredValue.Long(reader, 2),
-                    StoredValue.Long(reader, 3)));
-        answers.Reverse();
-        return new StoredRows(ranks, sections, items, answers);
+        return new StoredRows(ranks, rowSections, sections, items, ReadAnswerKeys(uid, newestAnswer));
     }
 
     /// <summary>The ranking values in eight columns from <paramref name="first"/> on, in the order of <see cref="RankValues"/>.</summary>
@@ -166,21 +209,46 @@ public sealed class PlayerRows : IDisposable
 
     public void Dispose()
     {
-        foreach (var command in _all)
-            command.Dispose();
-        foreach (var command in _many)
-            command.Dispose();
+        foreach (var statement in _all)
+            statement.Dispose();
     }
 
-    private static void Bind(SqliteCommand command, params object[] values)
+    /// <summary>The player's kept answers, followed back from the newest, oldest first; the chain ends at a gap.</summary>
+    private List<KeptAnswer> ReadAnswerKeys(int uid, long newest)
     {
-        for (var i = 0; i < values.Length; i++)
-            command.Parameters[i].Value = values[i];
+        var answers = new List<KeptAnswer>();
+        // each answer names an earlier one, so the walk always ends
+        for (var id = newest; id > 0 && answers.Count < MaxAnswersRead;)
+        {
+            _readAnswerKey[0].Value = id;
+            using var reader = _readAnswerKey.Reader();
+            if (!reader.Read() || StoredValue.Long(reader, 0) != uid)
+                break;
+            answers.Add(new KeptAnswer(id, StoredValue.Int(reader, 2), StoredValue.Long(reader, 3), StoredValue.Long(reader, 4)));
+            var previous = StoredValue.Long(reader, 1);
+            id = previous < id ? previous : 0;
+        }
+        answers.Reverse();
+        return answers;
     }
 
-    private static void Run(SqliteCommand command, params object[] values)
+    /// <summary>An open transaction; rolled back when disposed uncommitted.</summary>
+    private sealed class Open(PlayerRows rows) : IDisposable
     {
-        Bind(command, values);
-        command.ExecuteNonQuery();
+        public bool Committed;
+
+        public void Dispose()
+        {
+            if (Committed)
+                return;
+            try
+            {
+                rows._rollback.Run();
+            }
+            catch (SqliteException)
+            {
+                // the failure that got us here already ended the transaction
+            }
+        }
     }
 }

@@ -15,15 +15,21 @@ public sealed class PlayerStore : IDisposable
     private readonly WriterThread _writer = new();
     private readonly WalCheckpointer _checkpointer;
     private readonly ConcurrentDictionary<int, PlayerSlot> _slots = new();
-    private readonly SqliteCommand _findAccount;
-    private readonly SqliteCommand _insertPlayer;
-    private readonly SqliteCommand _rename;
+    private readonly Statement _findAccount;
+    private readonly Statement _insertPlayer;
+    private readonly Statement _insertedUid;
+    private readonly Statement _rename;
     private readonly PlayerRows _rows;
     private readonly Func<long> _clock;
     private readonly string _path;
     private readonly CommitBatcher _commits;
-    private SqliteTransaction? _batch;
+    private readonly ConcurrentQueue<long> _droppedAnswers = new();
+    private long _lastAnswerId;
+    private int _pruning;
     private int _disposed;
+
+    /// <summary>Dropped answers deleted together: rows kept at about the same time share pages, so few pages change.</summary>
+    public const int PruneBatch = 1024;
 
     private PlayerStore(SqliteConnection db, string path, int writesPerTransaction, TimeSpan commitWindow, Func<long> clock)
     {
@@ -31,13 +37,15 @@ public sealed class PlayerStore : IDisposable
         _clock = clock;
         _path = path;
         _rows = new PlayerRows(db);
-        _commits = new CommitBatcher(_writer, Begin, _ => _batch!.Commit(), writesPerTransaction, commitWindow);
-        _findAccount = Command("SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
-        _insertPlayer = Command(
+        _lastAnswerId = _rows.LastAnswerId();
+        _commits = new CommitBatcher(_writer, _rows.Begin, _rows.Commit, writesPerTransaction, commitWindow);
+        _findAccount = new Statement(db, "SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
+        _insertPlayer = new Statement(db,
             "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at) " +
             "VALUES ($name, $salt, $hash, $iter, $created)",
             "$name", "$salt", "$hash", "$iter", "$created");
-        _rename = Command("UPDATE players SET name = $name WHERE uid = $uid", "$uid", "$name");
+        _insertedUid = new Statement(db, "SELECT last_insert_rowid()");
+        _rename = new Statement(db, "UPDATE players SET name = $name WHERE uid = $uid", "$uid", "$name");
         _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
 
@@ -88,8 +96,8 @@ public sealed class PlayerStore : IDisposable
     /// <exception cref="InvalidDataException">The row's values are not of their columns' types or ranges.</exception>
     public Task<AccountRow?> FindAccountAsync(int uid) => _writer.Run(() =>
     {
-        _findAccount.Parameters["$uid"].Value = uid;
-        using var reader = _findAccount.ExecuteReader();
+        _findAccount[0].Value = uid;
+        using var reader = _findAccount.Reader();
         if (!reader.Read())
             return null;
         return new AccountRow(uid, StoredValue.Text(reader, 0), StoredValue.Blob(reader, 1), StoredValue.Blob(reader, 2),
@@ -109,36 +117,23 @@ public sealed class PlayerStore : IDisposable
             for (var attempt = 0; ; attempt++)
             {
                 var name = nameFor(attempt);
-                using var transaction = _db.BeginTransaction();
-                _insertPlayer.Transaction = transaction;
-                _insertPlayer.Parameters["$name"].Value = name;
-                _insertPlayer.Parameters["$salt"].Value = salt;
-                _insertPlayer.Parameters["$hash"].Value = hash;
-                _insertPlayer.Parameters["$iter"].Value = iterations;
-                _insertPlayer.Parameters["$created"].Value = now;
+                using var transaction = _rows.Begin();
+                _insertPlayer[0].Value = name;
+                _insertPlayer[1].Value = salt;
+                _insertPlayer[2].Value = hash;
+                _insertPlayer[3].Value = iterations;
+                _insertPlayer[4].Value = now;
                 try
                 {
-                    _insertPlayer.ExecuteNonQuery();
+                    _insertPlayer.Run();
                 }
                 catch (SqliteException e) when (e.SqliteErrorCode == 19 && attempt < 1000)
                 {
-                    transaction.Rollback();
-                    continue; // name taken
+                    continue; // name taken; the transaction rolls back
                 }
-                using var rowid = _db.CreateCommand();
-                rowid.Transaction = transaction;
-                rowid.CommandText = "SELECT last_insert_rowid()";
-                var uid = Convert.ToInt32(rowid.ExecuteScalar());
-                _rows.Transaction = transaction;
-                try
-                {
-                    rows.Write(_rows, uid);
-                }
-                finally
-                {
-                    _rows.Transaction = null;
-                }
-                transaction.Commit();
+                var uid = Convert.ToInt32(_insertedUid.Scalar());
+                rows.Write(_rows, uid);
+                _rows.Commit(transaction);
                 return (uid, name);
             }
         });
@@ -147,11 +142,11 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Gives the player a new name; false when another player has it (or the player does not exist).</summary>
     public Task<bool> RenameAsync(int uid, string name) => _writer.Run(() =>
     {
-        _rename.Parameters["$uid"].Value = uid;
-        _rename.Parameters["$name"].Value = name;
+        _rename[0].Value = uid;
+        _rename[1].Value = name;
         try
         {
-            return _rename.ExecuteNonQuery() == 1;
+            return _rename.Run() == 1;
         }
         catch (SqliteException e) when (e.SqliteErrorCode == 19)
         {
@@ -166,22 +161,40 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Keeps the player's state in memory while at least one connection is logged in as that player.</summary>
     public void Attach(int uid)
     {
-        var slot = Slot(uid);
+        var slot = Enter(uid);
         lock (slot)
-            slot.Sessions++;
+            slot.Sessions++; // the session holds the slot until it detaches
     }
 
     public void Detach(int uid)
     {
-        var slot = Slot(uid);
+        var slot = Enter(uid);
         lock (slot)
         {
-            if (--slot.Sessions > 0)
-                return;
-            slot.Sessions = 0;
-            slot.Player = null;
+            if (slot.Sessions > 0)
+            {
+                slot.Sessions--;
+                slot.Users--;
+            }
+            if (slot.Sessions == 0)
+                slot.Player = null;
         }
+        Leave(uid, slot);
     }
+
+    /// <summary>The database thread's figures so far.</summary>
+    public StoreFigures Figures()
+    {
+        var pages = _writer.Run(() =>
+        {
+            SQLitePCL.raw.sqlite3_db_status(_db.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0);
+            return (long)written;
+        }).GetAwaiter().GetResult();
+        return new StoreFigures(_commits.Written, _commits.Commits, _writer.Busy, pages);
+    }
+
+    /// <summary>Players the store holds a slot for: logged in, or with a request or read under way.</summary>
+    public int SlotCount => _slots.Count;
 
     /// <summary>
     /// Runs one request for a player in one transaction. A request with a non-zero <paramref name="reqId"/> that was
@@ -190,15 +203,15 @@ public sealed class PlayerStore : IDisposable
     /// <returns>The bodies to send, in order, or null when the player does not exist.</returns>
     public async Task<IReadOnlyList<byte[]>?> ExecuteAsync(int uid, int msgId, long reqId, Func<PlayerState, WorkResult> work)
     {
-        var slot = Slot(uid);
+        var slot = Enter(uid);
         await slot.Turn.WaitAsync();
         try
         {
             if (await StateOfAsync(uid, slot) is not { } player)
                 return null;
             var (state, saved) = player;
-            if (reqId != 0 && saved.Answers.Find(msgId, reqId) is { } seq
-                && await _writer.Run(() => _rows.ReadAnswer(uid, seq)) is { } kept)
+            if (reqId != 0 && saved.Answers.Find(msgId, reqId) is { } id
+                && await _writer.Run(() => _rows.ReadAnswer(uid, id)) is { } kept)
                 return [kept];
             var result = work(state);
             if (!result.Commit)
@@ -207,9 +220,13 @@ public sealed class PlayerStore : IDisposable
                 slot.Forget();
                 return result.Bodies;
             }
-            var changes = PlayerChanges.Between(saved, state, reqId == 0 ? null : (msgId, reqId, result.Answer, _clock()));
-            await _commits.Add(() => Write(uid, changes));
+            var answer = reqId == 0
+                ? ((KeptAnswer, byte[])?)null
+                : (new KeptAnswer(Interlocked.Increment(ref _lastAnswerId), msgId, reqId, _clock()), result.Answer);
+            var changes = PlayerChanges.Between(saved, state, answer);
+            await _commits.Add(() => changes.Write(_rows, uid));
             changes.ApplyTo(saved);
+            Dropped(changes.DroppedAnswers);
             return result.Bodies;
         }
         catch
@@ -220,13 +237,14 @@ public sealed class PlayerStore : IDisposable
         finally
         {
             slot.Turn.Release();
+            Leave(uid, slot);
         }
     }
 
     /// <summary>Runs read-only work on a player's current state (the full state after login).</summary>
     public async Task<T?> ReadAsync<T>(int uid, Func<PlayerState, T> read) where T : class
     {
-        var slot = Slot(uid);
+        var slot = Enter(uid);
         await slot.Turn.WaitAsync();
         try
         {
@@ -235,6 +253,7 @@ public sealed class PlayerStore : IDisposable
         finally
         {
             slot.Turn.Release();
+            Leave(uid, slot);
         }
     }
 
@@ -245,8 +264,8 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var command in new[] { _findAccount, _insertPlayer, _rename })
-                command.Dispose();
+            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid, _rename })
+                statement.Dispose();
             _rows.Dispose();
             try
             {
@@ -262,7 +281,33 @@ public sealed class PlayerStore : IDisposable
         _writer.Dispose();
     }
 
-    private PlayerSlot Slot(int uid) => _slots.GetOrAdd(uid, static _ => new PlayerSlot());
+    /// <summary>The player's slot, held until <see cref="Leave"/>; a slot nobody holds any more is dropped.</summary>
+    private PlayerSlot Enter(int uid)
+    {
+        while (true)
+        {
+            var slot = _slots.GetOrAdd(uid, static _ => new PlayerSlot());
+            lock (slot)
+            {
+                if (!slot.Gone)
+                {
+                    slot.Users++;
+                    return slot;
+                }
+            }
+        }
+    }
+
+    private void Leave(int uid, PlayerSlot slot)
+    {
+        lock (slot)
+        {
+            if (--slot.Users > 0)
+                return;
+            slot.Gone = true;
+        }
+        _slots.TryRemove(new KeyValuePair<int, PlayerSlot>(uid, slot));
+    }
 
     /// <summary>The cached state, or the stored one (cached only while someone is logged in as the player).</summary>
     private async Task<(PlayerState State, SavedPlayer Saved)?> StateOfAsync(int uid, PlayerSlot slot)
@@ -272,6 +317,7 @@ public sealed class PlayerStore : IDisposable
         if (await _writer.Run(() => _rows.Read(uid)) is not { } rows)
             return null;
         var player = rows.Load();
+        Dropped(rows.Dropped(player.Saved));
         lock (slot)
         {
             if (slot.Sessions > 0)
@@ -280,30 +326,32 @@ public sealed class PlayerStore : IDisposable
         return player;
     }
 
-    /// <summary>Opens a batch's transaction; disposing the result ends it (rolled back unless committed).</summary>
-    private IDisposable Begin()
+    /// <summary>Notes kept answers that fell out of their window; once there are enough, one transaction deletes them.</summary>
+    private void Dropped(IEnumerable<long> ids)
     {
-        var batch = _db.BeginTransaction();
-        _batch = batch;
-        _rows.Transaction = batch;
-        return new Ending(() =>
+        foreach (var id in ids)
+            _droppedAnswers.Enqueue(id);
+        if (_droppedAnswers.Count < PruneBatch || Interlocked.CompareExchange(ref _pruning, 1, 0) != 0)
+            return;
+        _writer.Run(() =>
         {
-            _rows.Transaction = null;
-            _batch = null;
-            batch.Dispose();
+            var batch = new List<long>();
+            while (_droppedAnswers.TryDequeue(out var id))
+                batch.Add(id);
+            batch.Sort(); // in file order
+            try
+            {
+                using var transaction = _rows.Begin();
+                _rows.DropAnswers(batch);
+                _rows.Commit(transaction);
+            }
+            catch (SqliteException)
+            {
+                // Left in the file; they are dropped again when their player is next read.
+            }
+            Volatile.Write(ref _pruning, 0);
+            return true;
         });
-    }
-
-    /// <summary>One request's write, inside the transaction the batcher opened; written again if the batch is.</summary>
-    private void Write(int uid, PlayerChanges changes) => changes.Write(_rows, uid);
-
-    private SqliteCommand Command(string sql, params string[] parameters)
-    {
-        var command = _db.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameters)
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        return command;
     }
 
     private static void Pragma(SqliteConnection db, string sql, string? expect = null)
@@ -315,16 +363,16 @@ public sealed class PlayerStore : IDisposable
             throw new ServerStartException($"The database refused '{sql}' (got '{result}').");
     }
 
-    private sealed class Ending(Action end) : IDisposable
-    {
-        public void Dispose() => end();
-    }
-
-    /// <summary>A player's turn, login count (under the object's lock), cached state and what the file holds.</summary>
+    /// <summary>
+    /// A player's turn, who holds the slot (sessions and requests under way, under the object's lock), the login count
+    /// and the cached state with what the file holds.
+    /// </summary>
     private sealed class PlayerSlot
     {
         public readonly SemaphoreSlim Turn = new(1, 1);
+        public int Users;
         public int Sessions;
+        public bool Gone;
         public (PlayerState State, SavedPlayer Saved)? Player;
 
         public void Forget()

@@ -6,14 +6,14 @@ namespace Vantrel.Server.Store;
 /// </summary>
 public sealed class SavedPlayer(RankValues ranks, KeptAnswers answers)
 {
-    /// <summary>Each stored section's JSON, by name.</summary>
+    /// <summary>Each stored section's JSON by name, those in the player's row included.</summary>
     public Dictionary<string, byte[]> Sections { get; } = new();
 
-    /// <summary>Each stored bag record by instance id, with the number that orders it in the bag.</summary>
-    public Dictionary<long, StoredItem> Items { get; } = new();
+    /// <summary>The document of small sections the player's row holds; null before the first save.</summary>
+    public byte[]? RowSections { get; set; }
 
-    /// <summary>The number of the last comparison of the bag with <see cref="Items"/>.</summary>
-    public int Pass { get; set; }
+    /// <summary>Each stored bag record by instance id.</summary>
+    public Dictionary<long, StoredItem> Items { get; } = new();
 
     /// <summary>The number the next new bag record is stored under (records keep their order by it).</summary>
     public long NextItemSeq { get; set; } = 1;

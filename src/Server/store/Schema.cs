@@ -71,6 +71,41 @@ public static class Schema
         new("""
         ALTER TABLE answers ADD COLUMN kept_at INTEGER NOT NULL DEFAULT 0;
         """),
+        // 5: fewer pages a request: the kept answers of all players in one log appended in commit order, each naming
+        // the player's previous one and the player's row naming the newest; the small sections a battle changes in
+        // one document in the player's row. Sections that are not sound JSON stay rows, so they are still refused.
+        new("""
+        CREATE TABLE kept_answers (
+            id INTEGER PRIMARY KEY,
+            uid INTEGER NOT NULL,
+            prev INTEGER NOT NULL,
+            msg_id INTEGER NOT NULL,
+            req_id INTEGER NOT NULL,
+            kept_at INTEGER NOT NULL,
+            body BLOB NOT NULL
+        );
+        INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body)
+            SELECT row_number() OVER w, uid,
+                   CASE WHEN lag(uid) OVER w = uid THEN row_number() OVER w - 1 ELSE 0 END,
+                   msg_id, req_id, kept_at, body
+            FROM answers WINDOW w AS (ORDER BY uid, seq);
+        DROP TABLE answers;
+        ALTER TABLE players ADD COLUMN last_answer INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN small_sections BLOB;
+        UPDATE players SET last_answer = newest.id
+            FROM (SELECT uid, max(id) AS id FROM kept_answers GROUP BY uid) AS newest WHERE newest.uid = players.uid;
+        CREATE TEMP TABLE moved AS SELECT uid, name, data FROM sections
+            WHERE name IN ('Level', 'XiuWei', 'AdFree', 'HangUpTime', 'AdRecord', 'MineStart', 'NextItemUid',
+                           'LastBattle', 'BoxOpenings', 'WinBudgetSpent')
+              AND json_valid(CAST(data AS TEXT));
+        UPDATE players SET small_sections = CAST(doc.value AS BLOB)
+            FROM (SELECT uid, json_group_object(name, json(CAST(data AS TEXT))) AS value FROM moved GROUP BY uid) AS doc
+            WHERE doc.uid = players.uid;
+        UPDATE players SET small_sections = CAST('{}' AS BLOB)
+            WHERE small_sections IS NULL AND uid IN (SELECT uid FROM sections);
+        DELETE FROM sections WHERE (uid, name) IN (SELECT uid, name FROM moved);
+        DROP TABLE moved;
+        """),
     ];
 
     public static int LatestVersion => Migrations.Length;

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Collections.Frozen;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Vantrel.Shared.Proto;
@@ -24,8 +26,16 @@ public static class StateJson
     /// <summary>Largest state accepted from the file; anything larger is damage, not a player.</summary>
     public const int MaxStateBytes = 16 * 1024 * 1024;
 
+    /// <summary>The members kept together in the player's own row (see <see cref="PlayerRowAttribute"/>).</summary>
+    private static readonly FrozenSet<string> InRow = typeof(PlayerState).GetProperties()
+        .Where(property => property.GetCustomAttribute<PlayerRowAttribute>() is not null)
+        .Select(property => property.Name).ToFrozenSet();
+
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? _buffer;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _rowBuffer;
 
     public delegate void SectionVisitor(string name, ReadOnlySpan<byte> json);
 
@@ -47,6 +57,55 @@ public static class StateJson
         }
     }
 
+    /// <summary>Whether the section is kept in the player's own row rather than in a row of its own.</summary>
+    public static bool InPlayerRow(string name) => InRow.Contains(name);
+
+    /// <summary>The document of small sections the player's row holds: an object of the sections, in the order given.</summary>
+    public static byte[] RowDocument(IReadOnlyList<SectionRow> sections)
+    {
+        var buffer = _rowBuffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, json) in sections)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(json, skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The sections of the player row's document.</summary>
+    /// <exception cref="InvalidDataException">The document is not an object of sections.</exception>
+    public static List<SectionRow> RowSections(byte[] document)
+    {
+        var sections = new List<SectionRow>();
+        try
+        {
+            var reader = new Utf8JsonReader(document);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                throw new InvalidDataException("the player's row holds no object of sections");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString()!;
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                sections.Add(new SectionRow(name, document.AsSpan(start, (int)reader.BytesConsumed - start).ToArray()));
+            }
+            if (reader.TokenType != JsonTokenType.EndObject)
+                throw new InvalidDataException("the player's row holds a damaged object of sections");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("damaged player row: " + e.Message, e);
+        }
+        return sections;
+    }
+
     /// <summary>A bag record as its row stores it.</summary>
     public static byte[] ItemData(ItemMSG item)
     {
@@ -58,7 +117,7 @@ public static class StateJson
 
     /// <summary>The state from its sections and its bag records (in bag order).</summary>
     /// <exception cref="InvalidDataException">A section or record is not sound JSON of its member.</exception>
-    public static PlayerState Join(IEnumerable<(string Name, byte[] Json)> sections, IEnumerable<byte[]> items)
+    public static PlayerState Join(IEnumerable<SectionRow> sections, IEnumerable<byte[]> items)
     {
         var buffer = new ArrayBufferWriter<byte>(16 * 1024);
         try

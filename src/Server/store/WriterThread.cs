@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Vantrel.Server.Store;
 
@@ -10,6 +11,7 @@ public sealed class WriterThread : IDisposable
 {
     private readonly BlockingCollection<Action> _queue = new();
     private readonly Thread _thread;
+    private long _busyTicks;
 
     public WriterThread()
     {
@@ -42,6 +44,9 @@ public sealed class WriterThread : IDisposable
         return true;
     }).GetAwaiter().GetResult();
 
+    /// <summary>How long the thread has spent on work since it started.</summary>
+    public TimeSpan Busy => Stopwatch.GetElapsedTime(0, Volatile.Read(ref _busyTicks));
+
     /// <summary>Finishes the work already queued, then stops the thread.</summary>
     public void Dispose()
     {
@@ -65,6 +70,10 @@ public sealed class WriterThread : IDisposable
     private void Loop()
     {
         foreach (var work in _queue.GetConsumingEnumerable())
+        {
+            var start = Stopwatch.GetTimestamp();
             work();
+            Volatile.Write(ref _busyTicks, _busyTicks + (Stopwatch.GetTimestamp() - start));
+        }
     }
 }
