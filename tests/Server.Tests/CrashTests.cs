@@ -136,6 +136,79 @@ public sealed class CrashTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Many players keep results in flight until the server is killed at a random moment; after the restart every
+    /// player sends every result again, one more than it ever sent included, and holds each exactly once.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task Killed_at_random_under_many_players_every_result_sent_again_is_granted_exactly_once(int seed)
+    {
+        const int Players = 64, InFlight = 4;
+        var db = Path.Combine(_folder, "server.db");
+        var drop = TestData.ShippedGame.Maps[1].Drop.Single(item => item.Id == TestData.Coins).Count;
+        var players = new List<(int Uid, string Key, int StartCoins)>();
+        var sent = new int[Players];
+        using (var server = new ServerProcess(db, TestData.ShippedAssets, "--new-players-per-hour", "0"))
+        {
+            var clients = Enumerable.Range(0, Players).Select(_ => new TestClient(server.Port)).ToList();
+            foreach (var client in clients)
+            {
+                client.Send(new LoginProto());
+                var uid = client.Receive<Create_SProto>().Uid;
+                var hall = client.Receive<IntoHallProto>();
+                players.Add((uid, hall.UidKey, Coins(hall.Bag)));
+            }
+            var answered = 0;
+            var streams = clients.Select((client, i) => Task.Run(() =>
+            {
+                try
+                {
+                    for (var waiting = 0; ; waiting++)
+                    {
+                        client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = sent[i] + 1 });
+                        Interlocked.Increment(ref sent[i]);
+                        if (waiting < InFlight)
+                            continue;
+                        client.ReceiveUntil(ProtoMSG.GameWin_S);
+                        Interlocked.Increment(ref answered);
+                    }
+                }
+                catch (Exception e) when (e is IOException or EndOfStreamException)
+                {
+                }
+            }, TestContext.Current.CancellationToken)).ToList();
+            var killAt = new Random(seed).Next(200, 2000);
+            while (Volatile.Read(ref answered) < killAt)
+                await Task.Delay(1, TestContext.Current.CancellationToken);
+            server.Kill();
+            await Task.WhenAll(streams).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+            clients.ForEach(client => client.Dispose());
+        }
+
+        using var restarted = new ServerProcess(db, TestData.ShippedAssets);
+        for (var i = 0; i < Players; i++)
+        {
+            var (uid, key, startCoins) = players[i];
+            using var client = new TestClient(restarted.Port);
+            client.Send(new LoginProto { Uid = uid, UidKey = key });
+            Assert.Equal(1, client.Receive<Login_SProto>().Code);
+            client.Receive<IntoHallProto>();
+            // a result whose sending failed may still have reached the server: one more than counted is sent again
+            var ids = sent[i] + 1;
+            for (var reqId = 1; reqId <= ids; reqId++)
+            {
+                client.Send(new GameWinProto { MapID = 1, Star = 1, Version = "1.0.18", ReqId = reqId });
+                client.ReceiveUntil(ProtoMSG.GameWin_S);
+            }
+            client.Send(new LoginProto { Uid = uid, UidKey = key });
+            client.Receive<Login_SProto>();
+            Assert.Equal(startCoins + ids * drop, Coins(client.Receive<IntoHallProto>().Bag));
+        }
+    }
+
     [Fact]
     public void A_terminated_server_closes_its_database_cleanly_and_keeps_what_it_answered()
     {

@@ -8,7 +8,8 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
 
-    public ServerProcess(string dbPath, string assetsPath)
+    /// <param name="extra">More arguments for the server.</param>
+    public ServerProcess(string dbPath, string assetsPath, params string[] extra)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path)
             ? path
@@ -24,7 +25,7 @@ public sealed class ServerProcess : IDisposable
                      Path.Combine(AppContext.BaseDirectory, "Vantrel.Server.dll"),
                      // the tests report wins faster than battles are played
                      "--port", "0", "--db", dbPath, "--assets", assetsPath, "--win-budget", "0",
-                 })
+                 }.Concat(extra))
             start.ArgumentList.Add(arg);
         _process = Process.Start(start) ?? throw new InvalidOperationException("server did not start");
         _process.ErrorDataReceived += (_, _) => { };

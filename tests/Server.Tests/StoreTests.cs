@@ -172,6 +172,109 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_of_the_row_per_answer_layout_keeps_every_player_and_kept_answer()
+    {
+        using (var db = Raw())
+        {
+            Scalar(db, """
+                CREATE TABLE players (uid INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL UNIQUE,
+                    key_salt BLOB NOT NULL, key_hash BLOB NOT NULL, key_iterations INTEGER NOT NULL, created_at INTEGER NOT NULL,
+                    level INTEGER NOT NULL DEFAULT 0, xiuwei INTEGER NOT NULL DEFAULT 0, soul_lv INTEGER NOT NULL DEFAULT 0,
+                    soul_exp INTEGER NOT NULL DEFAULT 0, alchemy_lv INTEGER NOT NULL DEFAULT 0, alchemy_exp INTEGER NOT NULL DEFAULT 0,
+                    best_map INTEGER NOT NULL DEFAULT 0, map_stars INTEGER NOT NULL DEFAULT 0);
+                CREATE INDEX players_by_cultivation ON players (level DESC, xiuwei DESC, uid);
+                CREATE INDEX players_by_soul ON players (soul_lv DESC, soul_exp DESC, uid);
+                CREATE INDEX players_by_alchemy ON players (alchemy_lv DESC, alchemy_exp DESC, uid);
+                CREATE INDEX players_by_map ON players (best_map DESC, map_stars DESC, uid);
+                CREATE TABLE sections (uid INTEGER NOT NULL, name TEXT NOT NULL, data BLOB NOT NULL, PRIMARY KEY (uid, name)) WITHOUT ROWID;
+                CREATE TABLE items (uid INTEGER NOT NULL, item_uid INTEGER NOT NULL, seq INTEGER NOT NULL, data BLOB NOT NULL,
+                    PRIMARY KEY (uid, item_uid)) WITHOUT ROWID;
+                CREATE TABLE answers (uid INTEGER NOT NULL, seq INTEGER NOT NULL, msg_id INTEGER NOT NULL, req_id INTEGER NOT NULL,
+                    body BLOB NOT NULL, kept_at INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (uid, seq)) WITHOUT ROWID;
+                INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at, level, xiuwei, best_map, map_stars)
+                    VALUES ('甲', x'01', x'02', 1, 0, 7, 30, 1, 3), ('乙', x'01', x'02', 1, 0, 2, 0, 0, 0), ('丙', x'01', x'02', 1, 0, 1, 0, 0, 0);
+                INSERT INTO sections (uid, name, data) VALUES
+                    (1, 'Level', CAST('7' AS BLOB)), (1, 'XiuWei', CAST('30' AS BLOB)), (1, 'Maps', CAST('{"1":3}' AS BLOB)),
+                    (1, 'NextItemUid', CAST('1000000002' AS BLOB)), (1, 'LastBattle', CAST('{"MapID":1,"Star":3}' AS BLOB)),
+                    (1, 'Soul', CAST('{"SoulLv":3,"SoulExp":12}' AS BLOB)), (1, 'Equips', CAST('[[1000000001,4,1]]' AS BLOB)),
+                    (2, 'Level', CAST('2' AS BLOB)), (2, 'Soul', CAST('{"SoulLv":1}' AS BLOB)),
+                    (3, 'LastBattle', CAST('{"MapID":' AS BLOB)), (3, 'Soul', CAST('{"SoulLv":1}' AS BLOB));
+                INSERT INTO items (uid, item_uid, seq, data) VALUES (1, 1, 1, CAST('[1,1,500]' AS BLOB)), (2, 1, 1, CAST('[1,1,9]' AS BLOB));
+                INSERT INTO answers (uid, seq, msg_id, req_id, body, kept_at) VALUES
+                    (1, 1, 20101, 41, x'010203', 0), (1, 2, 20101, 42, x'04', 5), (2, 1, 20101, 41, x'09', 5), (1, 3, 20103, 43, x'05', 6);
+                PRAGMA user_version = 4;
+                """);
+        }
+
+        using (var store = PlayerStore.Open(DbPath))
+        {
+            store.Attach(1);
+            var player = (await store.ReadAsync(1, player => player))!;
+            Assert.Equal((7, 30, 3, 12), (player.Level, player.XiuWei, player.Soul.SoulLv, player.Soul.SoulExp));
+            Assert.Equal((1, 3, 1000000002L), (player.LastBattle!.MapID, player.LastBattle.Star, player.NextItemUid));
+            Assert.Equal([(1L, 500)], player.Bag.Select(item => (item.Uid, item.Num)));
+            // Each player's kept answers came along, and only its own.
+            foreach (var (uid, msgId, reqId, body) in new[] { (1, 20101, 41L, new byte[] { 1, 2, 3 }), (1, 20101, 42L, [4]),
+                         (1, 20103, 43L, [5]), (2, 20101, 41L, [9]) })
+                Assert.Equal(body, (await store.ExecuteAsync(uid, msgId, reqId, _ => throw new InvalidOperationException("ran again")))!.Single());
+            Assert.Equal(7, (await store.ReadRankingsAsync(10))[RankOrder.Cultivation].Top[0].Val);
+            // A damaged small section stays damage.
+            await Assert.ThrowsAsync<InvalidDataException>(() => store.ReadAsync(3, player => player));
+            // New answers go on from the moved ones.
+            await store.ExecuteAsync(1, 20101, 44, player =>
+            {
+                player.XiuWei++;
+                return new WorkResult(true, [], [6]);
+            });
+        }
+        using (var db = Raw())
+            Assert.Equal(0L, Scalar(db, "SELECT count(*) FROM sections WHERE uid < 3 AND name IN ('Level', 'LastBattle')"));
+        using var reopened = PlayerStore.Open(DbPath);
+        Assert.Equal(31, (await reopened.ReadAsync(1, player => (object)player.XiuWei))!);
+        foreach (var (reqId, body) in new[] { (41L, new byte[] { 1, 2, 3 }), (44L, [6]) })
+            Assert.Equal(body, (await reopened.ExecuteAsync(1, 20101, reqId, _ => throw new InvalidOperationException("ran again")))!.Single());
+    }
+
+    [Fact]
+    public async Task A_player_holds_a_slot_only_while_logged_in_or_asked_for()
+    {
+        using var store = PlayerStore.Open(DbPath);
+        var (uid, _) = await store.CreatePlayerAsync(_ => "甲", [1], [2], 1, new PlayerState(), 0);
+        store.Attach(uid);
+        store.Attach(uid);
+        await store.ReadAsync(uid, player => player);
+        store.Detach(uid);
+        Assert.Equal(1, store.SlotCount);
+
+        store.Detach(uid);
+        await store.ReadAsync(uid, player => player);
+        await store.ExecuteAsync(uid, 1, 0, _ => new WorkResult(true, [], []));
+
+        Assert.Equal(0, store.SlotCount);
+    }
+
+    [Fact]
+    public async Task Answers_that_fell_out_of_every_window_leave_the_file()
+    {
+        var now = 0L;
+        using var store = PlayerStore.Open(DbPath, clock: () => now);
+        var (uid, _) = await store.CreatePlayerAsync(_ => "甲", [1], [2], 1, new PlayerState(), 0);
+        store.Attach(uid);
+        var sent = KeptAnswers.Kept + PlayerStore.PruneBatch + 10;
+        for (var reqId = 1; reqId <= sent; reqId++)
+        {
+            now += KeptAnswers.KeptSeconds; // each a day after the last: only the newest 256 stay
+            await store.ExecuteAsync(uid, 20101, reqId, _ => new WorkResult(true, [], [1]));
+        }
+        // the pruning transaction runs on the database thread behind the writes
+        await store.SchemaVersionAsync();
+
+        using var db = Raw();
+        Assert.InRange((long)Scalar(db, "SELECT count(*) FROM kept_answers")!, KeptAnswers.Kept, KeptAnswers.Kept + PlayerStore.PruneBatch);
+        Assert.Equal((long)KeptAnswers.Kept, Scalar(db, $"SELECT count(*) FROM kept_answers WHERE req_id > {sent - KeptAnswers.Kept}"));
+    }
+
+    [Fact]
     public async Task Writes_waiting_together_share_one_commit_and_complete_only_after_it()
     {
         using var writer = new WriterThread();
