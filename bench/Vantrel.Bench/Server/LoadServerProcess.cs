@@ -14,7 +14,8 @@ public sealed class LoadServerProcess : IDisposable
     private readonly Process _process;
     private readonly BlockingQueue _lines = new();
 
-    public LoadServerProcess(IReadOnlyList<string> arguments)
+    /// <param name="server">The server's assembly; this build's when null.</param>
+    public LoadServerProcess(IReadOnlyList<string> arguments, string? server = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +23,7 @@ public sealed class LoadServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vantrel.Server.dll"));
+        start.ArgumentList.Add(server ?? Path.Combine(AppContext.BaseDirectory, "Vantrel.Server.dll"));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");

@@ -16,13 +16,19 @@ public sealed record LoadSettings(
     int Rankers,
     int? Bag = null,
     string BagChanges = "both",
-    bool Delta = false)
+    bool Delta = false,
+    int? InFlight = null,
+    string? Peer = null,
+    int Rounds = 1)
 {
     public const string Usage =
         "server-load [--mode battles|rankings|capacity] [--players 1000] [--seconds 20] [--interval 100] " +
         "[--warmup 4] [--window 4] [--writes-per-transaction N] [--commit-window-ms N] " +
         "[--stored 100000 (rankings)] [--rankers 100 (rankings)] [--bag RECORDS (seeded players with bags of that size)] " +
         "[--bag-changes whole|delta|both (default both: clients that take whole bags, then clients that apply changes)] " +
+        "[--in-flight N (requests in flight at once, players taking turns; default one per player)] " +
+        "[--peer SERVER.dll (another server build, e.g. the previous release, measured beside this one)] " +
+        "[--rounds N (each configuration N times, interleaved; default 1)] " +
         "[--port P (external server, started with --win-budget 0 --new-players-per-hour 0)] [--assets DIR]";
 
     public static LoadSettings? Parse(string[] args)
@@ -50,6 +56,9 @@ public sealed record LoadSettings(
                 "--rankers" when number >= 0 => settings with { Rankers = n },
                 "--bag" when number is > 0 and <= 100_000 => settings with { Bag = n },
                 "--bag-changes" when value is "whole" or "delta" or "both" => settings with { BagChanges = value },
+                "--in-flight" when number > 0 => settings with { InFlight = n },
+                "--peer" when File.Exists(value) => settings with { Peer = Path.GetFullPath(value) },
+                "--rounds" when number > 0 => settings with { Rounds = n },
                 _ => null,
             };
             if (settings is null)

@@ -5,11 +5,13 @@ namespace Vantrel.Bench.Server;
 
 /// <summary>
 /// Load generator: N simulated players on loopback against a game server started fresh for each configuration (or
-/// one given by --port). Modes: battles (shared commits, then a commit per request), capacity (back-to-back requests
-/// against the plain-SQLite anchor measured in the same run), rankings (many stored players; some players ask for
-/// the rankings while the others report battles) and, with --bag, seeded players with large bags (whole bag updates,
-/// then bag changes). Latencies of the first seconds are reported apart from the
-/// steady state, and the server's garbage-collection pauses over the measured seconds are taken from the server.
+/// one given by --port). Modes: battles (shared commits, then a commit per request), capacity (back-to-back requests),
+/// rankings (many stored players; some players ask for the rankings while the others report battles) and, with --bag,
+/// seeded players with large bags (whole bag updates, then bag changes). Battles and capacity are held against peers
+/// measured in the same run, rounds interleaved: the plain-SQLite anchor, the previous release's shape built here
+/// (one whole player row per request), and with --peer another server build (e.g. the previous release). Latencies of
+/// the first seconds are reported apart from the steady state; the server's garbage-collection pauses and its
+/// database thread's time and log bytes per request over the measured seconds are taken from the server.
 /// </summary>
 public static class ServerLoad
 {
@@ -33,30 +35,71 @@ public static class ServerLoad
             return RunBags(settings, records, shared);
         return settings.Mode switch
         {
-            "capacity" => Capacity(settings with { IntervalMs = 0 }, shared),
+            "capacity" => Compare(settings with { IntervalMs = 0 }, [shared]),
             "rankings" => RunFresh(settings, shared).Failures == 0 ? 0 : 1,
-            _ => (given is null ? [shared, new Commits("one commit per request", 1, 0)] : new[] { given })
-                .Select(commits => RunFresh(settings, commits).Failures).Max() == 0 ? 0 : 1,
+            _ => Compare(settings, given is null ? [shared, new Commits("one commit per request", 1, 0)] : [given]),
         };
     }
 
-    private static int Capacity(LoadSettings settings, Commits commits)
+    /// <summary>
+    /// Each configuration of this server, the peer server when given and the two SQLite anchors, in interleaved rounds
+    /// so that they share the machine's load alike; then one line each with the median over the rounds.
+    /// </summary>
+    private static int Compare(LoadSettings settings, Commits[] configurations)
     {
-        var folder = Directory.CreateTempSubdirectory("vantrel-anchor-").FullName;
-        double anchor;
-        try
+        var anchorTime = TimeSpan.FromSeconds(Math.Min(5, settings.Seconds));
+        var previousRow = PreviousShape.RowBytes(GameDataLoader.Load(settings.Assets));
+        var results = new List<LoadResult>();
+        var failures = 0;
+        for (var round = 1; round <= settings.Rounds; round++)
         {
-            anchor = SqliteAnchor.TransactionsPerSecond(folder, TimeSpan.FromSeconds(Math.Min(5, settings.Seconds)));
+            Console.WriteLine($"==== round {round} of {settings.Rounds}, load average {LoadAverage()}");
+            foreach (var commits in configurations)
+            {
+                var result = RunFresh(settings, commits);
+                failures += result.Failures;
+                results.Add(result);
+            }
+            if (settings.Peer is { } peer)
+            {
+                var result = RunFresh(settings, new Commits("peer " + peer, null, null), peer);
+                failures += result.Failures;
+                results.Add(result);
+            }
+            foreach (var anchor in new[] { SqliteAnchor.Plain(anchorTime), SqliteAnchor.PreviousShape(anchorTime, settings.Players, previousRow) })
+            {
+                Console.WriteLine($"== anchor: {anchor.Label}: {anchor.SteadyPerSecond:F0}/s, {anchor.Database}");
+                results.Add(anchor);
+            }
         }
-        finally
+        var plain = Median(results.Where(result => result.Label == SqliteAnchor.PlainLabel).Select(result => result.SteadyPerSecond));
+        Console.WriteLine($"==== summary: medians over {settings.Rounds} round(s), {settings.Players} players, " +
+                          $"{(settings.InFlight is { } n ? $"{n} in flight" : "one request in flight per player")}, " +
+                          $"{(settings.IntervalMs == 0 ? "back to back" : $"one request per player every {settings.IntervalMs} ms")}, " +
+                          $"load average {LoadAverage()}");
+        foreach (var group in results.GroupBy(result => result.Label))
         {
-            Directory.Delete(folder, recursive: true);
+            var perSecond = Median(group.Select(result => result.SteadyPerSecond));
+            var p99 = Median(group.Select(result => result.SteadyP99Ms));
+            var database = group.Select(result => result.Database).OfType<DatabaseCost>().ToList();
+            Console.WriteLine($"  {group.Key}: {perSecond:F0}/s = {perSecond / plain:F2} x the plain anchor" +
+                              (p99 > 0 ? $", steady p99 {p99:F1} ms" : "") +
+                              (database.Count > 0
+                                  ? $"; database thread {Median(database.Select(d => d.MicrosPerRequest)):F1} µs and " +
+                                    $"{Median(database.Select(d => d.KbPerRequest)):F1} KB per request, {Median(database.Select(d => d.BusyPercent)):F0}% busy"
+                                  : ""));
         }
-        Console.WriteLine($"== anchor: plain SQLite, one small durable transaction each, back to back: {anchor:F0}/s");
-        var result = RunFresh(settings, commits);
-        Console.WriteLine($"capacity: {result.SteadyPerSecond:F0} requests/s steady = {result.SteadyPerSecond / anchor:F2} x the anchor");
-        return result.Failures == 0 ? 0 : 1;
+        return failures == 0 ? 0 : 1;
     }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+    }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>Seeded players with large bags, once with whole bag updates and once with bag changes, each on a fresh copy.</summary>
     private static int RunBags(LoadSettings settings, int records, Commits commits)
@@ -71,18 +114,20 @@ public static class ServerLoad
         return worst == 0 ? 0 : 1;
     }
 
-    /// <summary>The arguments of the server process; the one place they are made.</summary>
-    private static List<string> ServerArguments(LoadSettings settings, string database, Commits commits)
+    /// <summary>The arguments of the server process; the one place they are made. A peer build gets only those every build takes.</summary>
+    private static List<string> ServerArguments(LoadSettings settings, string database, Commits commits, bool peer)
     {
         var arguments = new List<string>
         {
             "--port", "0", "--db", database,
             "--max-connections", $"{settings.Players + 16}", "--max-per-address", $"{settings.Players + 16}",
-            // each simulated player reports far faster than battles can be played, and many are new at once
-            "--win-budget", "0", "--new-players-per-hour", "0",
         };
         if (settings.Assets is { } assets)
             arguments.AddRange(["--assets", assets]);
+        if (peer)
+            return arguments;
+        // each simulated player reports far faster than battles can be played, and many are new at once
+        arguments.AddRange(["--win-budget", "0", "--new-players-per-hour", "0"]);
         if (commits.WritesPerTransaction is { } writes)
             arguments.AddRange(["--writes-per-transaction", $"{writes}"]);
         if (commits.CommitWindowMs is { } window)
@@ -90,7 +135,8 @@ public static class ServerLoad
         return arguments;
     }
 
-    private static (int Failures, double SteadyPerSecond) RunFresh(LoadSettings settings, Commits commits)
+    /// <param name="peer">Another server build's assembly; this build's server when null.</param>
+    private static LoadResult RunFresh(LoadSettings settings, Commits commits, string? peer = null)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-load-").FullName;
         try
@@ -106,10 +152,10 @@ public static class ServerLoad
                 Console.WriteLine($"stored players: {settings.Stored} seeded in {seeding.Elapsed.TotalSeconds:F1} s");
             }
             Console.WriteLine($"== fresh server process, {commits.Label}");
-            using var server = new LoadServerProcess(ServerArguments(settings, database, commits));
-            var result = Drive(settings, server.Port, server, seeded);
-            var atExit = server.Stop();
-            Console.WriteLine($"server peak resident memory {atExit.PeakResidentMb} MB");
+            using var server = new LoadServerProcess(ServerArguments(settings, database, commits, peer is not null), peer);
+            var result = Drive(settings, server.Port, peer is null ? server : null, seeded) with { Label = commits.Label };
+            if (peer is null)
+                Console.WriteLine($"server peak resident memory {server.Stop().PeakResidentMb} MB");
             return result;
         }
         finally
@@ -118,12 +164,13 @@ public static class ServerLoad
         }
     }
 
-    private static (int Failures, double SteadyPerSecond) Drive(LoadSettings settings, int port, LoadServerProcess? server,
-        int[]? seeded = null)
+    /// <param name="server">The server to take runtime figures from; null for a server that gives none.</param>
+    private static LoadResult Drive(LoadSettings settings, int port, LoadServerProcess? server, int[]? seeded = null)
     {
         var rankers = settings.Mode == "rankings" ? Math.Min(settings.Rankers, settings.Players) : 0;
         Console.WriteLine($"players {settings.Players} ({rankers} asking for rankings), {settings.Seconds} s, one request per " +
-                          $"player every {settings.IntervalMs} ms, server on 127.0.0.1:{port}");
+                          $"player every {settings.IntervalMs} ms" +
+                          (settings.InFlight is { } limit ? $", at most {limit} in flight" : "") + $", server on 127.0.0.1:{port}");
         var players = Enumerable.Range(0, settings.Players).Select(i => new SimulatedPlayer(i, i < rankers)).ToArray();
         var loginClock = Stopwatch.StartNew();
         Task.WaitAll(players.Select((player, i) => player.LogInAsync(port, seeded?[i] ?? 0, settings.Delta)).ToArray());
@@ -131,9 +178,10 @@ public static class ServerLoad
                           Percentiles(players.Select(player => player.LoginMilliseconds).ToList()));
 
         var before = server?.Figures();
+        using var inFlight = settings.InFlight is { } most ? new SemaphoreSlim(most) : null;
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
         var origin = Stopwatch.GetTimestamp();
-        Task.WaitAll(players.Select(player => player.PlayAsync(settings.IntervalMs, origin, stop.Token)).ToArray());
+        Task.WaitAll(players.Select(player => player.PlayAsync(settings.IntervalMs, origin, inFlight, stop.Token)).ToArray());
         var seconds = Stopwatch.GetElapsedTime(origin).TotalSeconds;
         var after = server?.Figures();
         foreach (var player in players)
@@ -161,9 +209,16 @@ public static class ServerLoad
         }
         Console.WriteLine($"heartbeats {players.Sum(player => player.Heartbeats)}, messages received incl. bag updates: " +
                           $"{players.Sum(player => player.Received)}, {players.Sum(player => player.ReceivedBytes) / seconds / 1e6:F1} MB/s");
+        DatabaseCost? database = null;
         if (before is not null && after is not null)
+        {
             Console.WriteLine(after.Since(before, seconds));
-        return (failures, steady.Count / steadySeconds);
+            database = after.DatabaseSince(before, seconds);
+            if (database is not null)
+                Console.WriteLine(database);
+        }
+        var p99 = P99(steady.Select(sample => sample.Milliseconds).ToList());
+        return new LoadResult("", failures, steady.Count / steadySeconds, p99, database);
     }
 
     private static double P99(List<double> milliseconds)

@@ -40,7 +40,8 @@ public sealed class SimulatedPlayer(int index, bool ranker) : IDisposable
     }
 
     /// <param name="origin">Timestamp from which sample times are counted.</param>
-    public async Task PlayAsync(int intervalMs, long origin, CancellationToken stop)
+    /// <param name="inFlight">Taken for each request when requests in flight are limited.</param>
+    public async Task PlayAsync(int intervalMs, long origin, SemaphoreSlim? inFlight, CancellationToken stop)
     {
         // Spread the players over the interval so they do not all report in the same millisecond.
         var interval = (long)(Stopwatch.Frequency * (intervalMs / 1000.0));
@@ -61,10 +62,19 @@ public sealed class SimulatedPlayer(int index, bool ranker) : IDisposable
                     Heartbeats++;
                     lastBeat = Stopwatch.GetTimestamp();
                 }
-                var start = Stopwatch.GetTimestamp();
-                var kind = await RequestAsync(stop);
-                Samples.Add(new Sample(Stopwatch.GetElapsedTime(origin, start).TotalSeconds, kind,
-                    Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+                if (inFlight is not null)
+                    await inFlight.WaitAsync(stop);
+                try
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    var kind = await RequestAsync(stop);
+                    Samples.Add(new Sample(Stopwatch.GetElapsedTime(origin, start).TotalSeconds, kind,
+                        Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+                }
+                finally
+                {
+                    inFlight?.Release();
+                }
             }
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
