@@ -211,4 +211,63 @@ public sealed class LoginTests
         Assert.Equal(0, client.Receive<Login_SProto>().Code);
         Assert.False(client.Closed(TimeSpan.FromMilliseconds(300)));
     }
+
+    [Theory]
+    [InlineData("Uid", 2)]
+    [InlineData("Uid", 3)]
+    [InlineData("BagDelta", 1)]
+    public void An_undecodable_login_is_answered_as_such_and_the_connection_stays(string member, int width)
+    {
+        using var server = new TestServer();
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+
+        using var client = server.Connect();
+        client.SendBody(WithWidth(new LoginProto { Uid = uid, UidKey = key, BagDelta = 1 }, member, width));
+
+        var refusal = client.Receive<Login_SProto>();
+        Assert.Equal((0, LoginRefusal.BadLogin), (refusal.Code, refusal.Reason));
+        Assert.Contains(server.LogLines, line => line.Contains("undecodable login"));
+        TestServer.LogIn(client, uid, key);
+    }
+
+    /// <summary>The body of <paramref name="message"/> with the 32-bit value of <paramref name="member"/> stored <paramref name="width"/> bytes wide.</summary>
+    private static byte[] WithWidth(BaseProto message, string member, int width)
+    {
+        var body = Vantrel.Shared.Codec.SerializeConvert.FastBinarySerialize(message);
+        byte[] name = [(byte)member.Length, .. System.Text.Encoding.ASCII.GetBytes(member)];
+        var at = body.AsSpan().IndexOf(name) + name.Length;
+        Assert.Equal(4, BitConverter.ToInt32(body, at));
+        byte[] patched = [.. body[..at], .. BitConverter.GetBytes(width), .. new byte[width], .. body[(at + 8)..]];
+        // the message's own length, after the format byte
+        BitConverter.GetBytes(patched.Length - 5).CopyTo(patched, 1);
+        return patched;
+    }
+
+    [Fact]
+    public void A_fault_while_logging_in_is_answered_as_a_server_fault_and_the_connection_stays()
+    {
+        using var server = new TestServer();
+        var (first, uid, key) = server.NewPlayer();
+        first.Dispose();
+        server.Server.Dispose();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False"))
+        {
+            db.Open();
+            using var update = db.CreateCommand();
+            // a salt stored as text cannot be read as the bytes the account needs
+            update.CommandText = "UPDATE players SET key_salt = 'not bytes' WHERE uid = $uid";
+            update.Parameters.AddWithValue("$uid", uid);
+            Assert.Equal(1, update.ExecuteNonQuery());
+        }
+        server.Restart();
+
+        using var client = server.Connect();
+        client.Send(new LoginProto { Uid = uid, UidKey = key });
+
+        var refusal = client.Receive<Login_SProto>();
+        Assert.Equal((0, LoginRefusal.ServerFault), (refusal.Code, refusal.Reason));
+        Assert.Contains(server.LogLines, line => line.Contains("login failed"));
+        Assert.False(client.Closed(TimeSpan.FromMilliseconds(300)));
+    }
 }

@@ -76,7 +76,8 @@ public sealed class RequestTextTests
 
         client.SendBody(WithText(new LoginProto { Uid = uid, UidKey = "@@@@" }, "@@@@", Bytes(hex, key, "")));
 
-        Assert.Equal(0, client.Receive<Login_SProto>().Code);
+        var refusal = client.Receive<Login_SProto>();
+        Assert.Equal((0, LoginRefusal.BadLogin), (refusal.Code, refusal.Reason));
         Assert.True(client.Quiet(TimeSpan.FromMilliseconds(200)));
         TestServer.LogIn(client, uid, key);
     }

@@ -114,13 +114,7 @@ public sealed class ClientSession : IDisposable
             return;
         if (id == ProtoMSG.Login)
         {
-            if (Decode(() => MessageCodec.Decode<LoginProto>(body)) is { } login)
-                await LoginAsync(login);
-            else
-            {
-                LogOut();
-                await SendAsync([MessageCodec.FrameOf(MessageCodec.Refusal(id))]);
-            }
+            await LoginAsync(body);
             return;
         }
         // Not answered before a login, so the client's resend table keeps what it sent.
@@ -142,10 +136,37 @@ public sealed class ClientSession : IDisposable
             await SendAsync(frames);
     }
 
-    private async Task LoginAsync(LoginProto login)
+    // A login that cannot be read or fails on the server is answered with its reason, so the client can say so
+    // instead of reconnecting for ever or blaming its key.
+    private async Task LoginAsync(byte[] body)
     {
+        LoginProto login;
+        try
+        {
+            login = MessageCodec.Decode<LoginProto>(body);
+        }
+        catch (Exception e)
+        {
+            Log("undecodable login: " + LogText.Bound(e.Message));
+            await AnswerLoginAsync(LoginService.Refused(LoginRefusal.BadLogin));
+            return;
+        }
         _mirror = login.BagDelta == 1 ? _mirror ?? new BagMirror() : null;
-        var result = await _services.Login.LoginAsync(login, _mirror, Address);
+        LoginResult result;
+        try
+        {
+            result = await _services.Login.LoginAsync(login, _mirror, Address);
+        }
+        catch (Exception e) when (e is not (SocketException or ObjectDisposedException or OperationCanceledException))
+        {
+            Log("login failed: " + LogText.Bound(e.Message, 200));
+            result = LoginService.Refused(LoginRefusal.ServerFault);
+        }
+        await AnswerLoginAsync(result);
+    }
+
+    private async Task AnswerLoginAsync(LoginResult result)
+    {
         // A refused login also ends the player the connection had before: it is who the last login says.
         if (result.Uid != _uid)
         {
