@@ -26,10 +26,11 @@ public sealed partial class HallModel
         var msg = Read<Login_SProto>(body);
         if (msg.Code == 0)
         {
-            // a refused stored key would be refused again at every reconnection: the player is told and offered a way on
-            if (Uid != 0)
+            // a refusal would come again at every reconnection: the player is told why (a refused key is offered a way on)
+            if (Uid != 0 || msg.Reason != LoginRefusal.KeyRefused)
             {
-                Log.Warning("the server refused the stored account of player " + Uid);
+                Log.Warning("the server refused the login of player " + Uid + ", reason " + msg.Reason);
+                LoginRefusalReason = msg.Reason;
                 mLoginRefused = true;
             }
             else

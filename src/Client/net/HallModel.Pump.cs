@@ -71,12 +71,23 @@ public sealed partial class HallModel
         return raised;
     }
 
-    /// <summary>Stores the id of the player the server has just created.</summary>
+    /// <summary>
+    /// Stores the id of the player the server has just created, together with its key once the full state that
+    /// carries the key has come: an id stored alone would be refused at the next login, while a connection cut
+    /// before the key makes a new player again. A pair stored before for this server is kept aside first.
+    /// </summary>
     public void SaveUid()
     {
+        if (!mIntoHall)
+            return;
         int uid = RoleInfo.Instance.Uid;
+        string key = RoleInfo.Instance.UidKey;
+        if (Account.Id != uid || Account.Key != key)
+            Account.SetAside();
         Account.SaveId(uid);
+        Account.SaveKey(key);
         Uid = uid;
+        uidKey = key;
         mIsCreate = false;
     }
 

@@ -31,6 +31,9 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     int bagVersion;
     bool bagResync;
 
+    /// <summary>Why the last refused login was refused, one of <see cref="Vantrel.Shared.Proto.LoginRefusal"/>.</summary>
+    public int LoginRefusalReason { get; private set; }
+
     /// <summary>The player id sent at every login; read by the connecting thread.</summary>
     public volatile int Uid;
 
@@ -68,12 +71,11 @@ public sealed partial class HallModel : MonoSingleton<HallModel>
     }
 
     /// <summary>
-    /// The way on after this server refused the stored key: the pair is kept aside and a new player is asked for;
-    /// the login that follows creates it and stores its id and key in the usual place.
+    /// The way on after this server refused the stored key: a new player is asked for; the login that follows creates
+    /// it, and the refused pair is kept aside when the new one takes the usual place (<see cref="SaveUid"/>).
     /// </summary>
     public void StartNewPlayer()
     {
-        Account.SetAside();
         Uid = 0;
         uidKey = "";
         Login();
