@@ -35,9 +35,23 @@ public static class Program
     /// </summary>
     public static int Run(LaunchOptions options, Action<Runtime>? started = null)
     {
-        using var backend = new RaylibBackend(new RaylibBackendOptions { Title = "万仞仙途 Vantrel" });
-        using var runtime = new Runtime(backend, new RuntimeOptions { AssetsRoot = AssetRoot.Path });
+        if (Assets() is not { } assets)
+            return 1;
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibBackendOptions { Title = "万仞仙途 Vantrel" });
+        }
+        catch (InvalidOperationException e)
+        {
+            // a start that cannot open its window says why in one line, like any other failed start
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var window = backend;
+        using var runtime = new Runtime(backend, new RuntimeOptions { AssetsRoot = assets });
         GameSettings.HostOverride = options.Server;
+        GameSettings.PortOverride = options.ServerPort;
         if (options.AdSeconds is { } seconds && ADMgr.Host is DesktopAdHost desktop) desktop.Seconds = seconds;
 
         Task<GameServer?>? server = null;
@@ -52,8 +66,8 @@ public static class Program
             {
                 if (start.Exception?.InnerException is { } e)
                 {
-                    Log.Error("the game server could not start: " + e.Message);
-                    Console.Error.WriteLine("The game server could not start: " + e.Message);
+                    // the log's console echo is the one line that says why
+                    Log.Error("The game server could not start: " + e.Message);
                     failed = true;
                     runtime.Quit();
                     return;
@@ -70,15 +84,36 @@ public static class Program
             started?.Invoke(runtime);
             // the window shows its background at once; the scene's own start (packages, the first window) follows
             runtime.Step(0);
-            runtime.LoadScene("Scenes/SampleScene");
+            runtime.LoadScene(Scene);
             runtime.Run();
         }
         finally
         {
-            // a window closed before the server was up still stops that server
-            if (server != null && server.Wait(TimeSpan.FromSeconds(30)) && server.IsCompletedSuccessfully)
+            // a window closed before the server was up still stops that server; a failed start was reported above
+            if (server != null && ((IAsyncResult)server).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)) && server.IsCompletedSuccessfully)
                 server.Result?.Dispose();
         }
         return Volatile.Read(ref failed) ? 1 : 0;
     }
+
+    /// <summary>The assets folder, or null after saying in one line why the game cannot start without it.</summary>
+    private static string? Assets()
+    {
+        string root;
+        try
+        {
+            root = AssetRoot.Path;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine("The game cannot start: " + e.Message);
+            return null;
+        }
+        if (File.Exists(Path.Combine(root, Scene + ".json")))
+            return root;
+        Console.Error.WriteLine($"The game cannot start: no game assets under {root} ({Scene}.json is missing); set {AssetRoot.EnvVar} to the repository's assets folder.");
+        return null;
+    }
+
+    private const string Scene = "Scenes/SampleScene";
 }

@@ -29,6 +29,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         PowerUp.LastPower = 0;
         PowerUp.NowPower = 0;
         GameSettings.HostOverride = null;
+        GameSettings.PortOverride = null;
         GameSettings.Port = GameSettings.DefaultPort;
     }
 }

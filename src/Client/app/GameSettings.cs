@@ -22,6 +22,9 @@ public static class GameSettings
     /// <summary>The host chosen on the command line for this run; null uses the stored one.</summary>
     public static string? HostOverride { get; set; }
 
+    /// <summary>The port chosen on the command line with <see cref="HostOverride"/>; null uses <see cref="Port"/>.</summary>
+    public static int? PortOverride { get; set; }
+
     /// <summary>
     /// The start of the embedded server, which runs beside the first frames; a connection attempt waits for it, so
     /// nothing reaches the port before the server listens there. Complete when no server is started here.
@@ -38,13 +41,15 @@ public static class GameSettings
     public static string ServerHost => RemoteHost ?? LocalHost;
 
     /// <summary>The port the client connects to.</summary>
-    public static int ServerPort => Globalcfg.Iskovrpt ? 38440 : Port;
+    public static int ServerPort => HostOverride != null && PortOverride is { } chosen ? chosen : DefaultServerPort;
+
+    private static int DefaultServerPort => Globalcfg.Iskovrpt ? 38440 : Port;
 
     /// <summary>The server as chosen, "host:port": the name its stored account is kept under.</summary>
     public static string AccountServer => ServerHost + ":" + ServerPort.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The server used without a command-line choice (the stored host, else the embedded one).</summary>
-    public static string HomeServer => (Named(Settings.GetString(ServerKey)) ?? LocalHost) + ":" + ServerPort.ToString(CultureInfo.InvariantCulture);
+    public static string HomeServer => (Named(Settings.GetString(ServerKey)) ?? LocalHost) + ":" + DefaultServerPort.ToString(CultureInfo.InvariantCulture);
 
     private static string? Named(string host) => string.IsNullOrWhiteSpace(host) ? null : host.Trim();
 

@@ -22,6 +22,46 @@ public static class ServerAddress
         return (host, port);
     }
 
+    /// <summary>
+    /// Reads a server as a player gives it: "HOST" or "HOST:PORT", an IPv6 address in brackets ("[::1]", "[::1]:9000");
+    /// the port is null when none is given. Anything else fails with a message that says what is accepted.
+    /// </summary>
+    public static (string Host, int? Port) ParseChoice(string text)
+    {
+        text = text.Trim();
+        string host;
+        string? port = null;
+        if (text.StartsWith('['))
+        {
+            int close = text.IndexOf(']');
+            host = close < 0 ? "" : text[1..close];
+            if (!IPAddress.TryParse(host, out var v6) || v6.AddressFamily != AddressFamily.InterNetworkV6)
+                throw Refused(text);
+            string rest = text[(close + 1)..];
+            if (rest.Length > 0)
+            {
+                if (rest[0] != ':') throw Refused(text);
+                port = rest[1..];
+            }
+        }
+        else
+        {
+            int colon = text.IndexOf(':');
+            if (colon >= 0 && text.IndexOf(':', colon + 1) >= 0)
+                throw new FormatException($"server '{text}' has more than one ':' (write an IPv6 address in brackets, as [::1]:8440)");
+            host = colon < 0 ? text : text[..colon];
+            if (colon >= 0) port = text[(colon + 1)..];
+            if (Uri.CheckHostName(host) is not (UriHostNameType.Dns or UriHostNameType.IPv4)) throw Refused(text);
+        }
+        if (port == null) return (host, null);
+        if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number is < 1 or > 65535)
+            throw new FormatException($"server '{text}' has no valid port (1 to 65535)");
+        return (host, number);
+    }
+
+    private static FormatException Refused(string text) =>
+        new($"server '{text}' is not HOST or HOST:PORT (an IPv6 address in brackets, as [::1]:8440)");
+
     /// <summary>Resolves a host name to one address, an IPv4 one when the host has both kinds.</summary>
     public static IPAddress Resolve(string host)
     {

@@ -28,6 +28,7 @@ public sealed class GameMainTests : IDisposable
         _game.Dispose();
         Globalcfg.Iskovrpt = false;
         GameSettings.HostOverride = null;
+        GameSettings.PortOverride = null;
         GameSettings.Port = GameSettings.DefaultPort;
         _port.Dispose();
     }
@@ -129,6 +130,19 @@ public sealed class GameMainTests : IDisposable
         GameSettings.HostOverride = "localhost";
         StartGameMain();
         Assert.Equal("127.0.0.1:" + HeldPort, Globalcfg.IPHost);
+    }
+
+    [Fact]
+    public void A_host_and_port_from_the_command_line_are_used_as_given()
+    {
+        GameSettings.Port = 1;
+        var options = LaunchOptions.Parse(["--server", "localhost:" + HeldPort]);
+        GameSettings.HostOverride = options.Server;
+        GameSettings.PortOverride = options.ServerPort;
+        StartGameMain();
+        Assert.Equal("127.0.0.1:" + HeldPort, Globalcfg.IPHost);
+        Assert.Equal("localhost:" + HeldPort, GameSettings.AccountServer);
+        Assert.Equal("127.0.0.1:1", GameSettings.HomeServer);
     }
 
     [Fact]
