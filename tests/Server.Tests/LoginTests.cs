@@ -250,17 +250,14 @@ public sealed class LoginTests
         using var server = new TestServer();
         var (first, uid, key) = server.NewPlayer();
         first.Dispose();
-        server.Server.Dispose();
         using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False"))
         {
             db.Open();
-            using var update = db.CreateCommand();
-            // a salt stored as text cannot be read as the bytes the account needs
-            update.CommandText = "UPDATE players SET key_salt = 'not bytes' WHERE uid = $uid";
-            update.Parameters.AddWithValue("$uid", uid);
-            Assert.Equal(1, update.ExecuteNonQuery());
+            using var drop = db.CreateCommand();
+            // the running server's next read of a player fails in the database itself
+            drop.CommandText = "DROP TABLE items";
+            drop.ExecuteNonQuery();
         }
-        server.Restart();
 
         using var client = server.Connect();
         client.Send(new LoginProto { Uid = uid, UidKey = key });
