@@ -250,21 +250,25 @@ public sealed class LoginTests
         using var server = new TestServer();
         var (first, uid, key) = server.NewPlayer();
         first.Dispose();
-        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False"))
-        {
-            db.Open();
-            using var drop = db.CreateCommand();
-            // the running server's next read of a player fails in the database itself
-            drop.CommandText = "DROP TABLE items";
-            drop.ExecuteNonQuery();
-        }
-
         using var client = server.Connect();
-        client.Send(new LoginProto { Uid = uid, UidKey = key });
 
+        // while the table of items is away, the running server's read of a player fails in the database itself
+        Sql(server, "ALTER TABLE items RENAME TO items_away");
+        client.Send(new LoginProto { Uid = uid, UidKey = key });
         var refusal = client.Receive<Login_SProto>();
+        Sql(server, "ALTER TABLE items_away RENAME TO items");
+
         Assert.Equal((0, LoginRefusal.ServerFault), (refusal.Code, refusal.Reason));
         Assert.Contains(server.LogLines, line => line.Contains("login failed"));
-        Assert.False(client.Closed(TimeSpan.FromMilliseconds(300)));
+        TestServer.LogIn(client, uid, key);
+    }
+
+    private static void Sql(TestServer server, string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.Options.DatabasePath + ";Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }
