@@ -4,7 +4,7 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.Model;
 
 /// <summary>The root-bone track: nine positions.</summary>
-public sealed class GenGuInfo() : PositionTrackInfo(9)
+public sealed class GenGuInfo() : PositionTrackInfo(TrackPositions.GenGu)
 {
     public Dictionary<int, LvExpMSG> GenGu { get => Positions; set => Positions = value; }
 

@@ -4,7 +4,7 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.Model;
 
 /// <summary>The meridian track: eight positions.</summary>
-public sealed class JingMaiInfo() : PositionTrackInfo(8)
+public sealed class JingMaiInfo() : PositionTrackInfo(TrackPositions.JingMai)
 {
     public Dictionary<int, LvExpMSG> JingMai { get => Positions; set => Positions = value; }
 

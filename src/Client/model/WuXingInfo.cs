@@ -4,7 +4,7 @@ using Vantrel.Shared.Proto;
 namespace Vantrel.Client.Model;
 
 /// <summary>The five-elements track: five positions the player picks from.</summary>
-public sealed class WuXingInfo() : PositionTrackInfo(5)
+public sealed class WuXingInfo() : PositionTrackInfo(TrackPositions.WuXing)
 {
     public Dictionary<int, LvExpMSG> WuXing { get => Positions; set => Positions = value; }
 

@@ -89,6 +89,5 @@ public sealed class RankBoard(PlayerStore store, TimeSpan maxAge)
 
     private Snapshot Read(long now) => new(now, store.ReadRankingsAsync(TopRows).GetAwaiter().GetResult());
 
-
     private sealed record Snapshot(long Time, Dictionary<RankOrder, RankedOrder> Orders);
 }

@@ -77,7 +77,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseGenGu(RuleContext context, RoleGenGuProto request)
     {
         var positions = context.Player.GenGu;
-        if (!RaiseInTurn(context, steps.GenGu, CostItems.GenGu, positions, 9, request.Auto))
+        if (!RaiseInTurn(context, steps.GenGu, CostItems.GenGu, positions, TrackPositions.GenGu, request.Auto))
             return Reply.Refuse(new RoleGenGu_SProto());
         return Reply.Done(new RoleGenGu_SProto { Code = 1, GenGu = positions });
     }
@@ -85,7 +85,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseJingMai(RuleContext context, RoleJingMaiProto request)
     {
         var positions = context.Player.JingMai;
-        if (!RaiseInTurn(context, steps.JingMai, CostItems.JingMai, positions, 8, request.Auto))
+        if (!RaiseInTurn(context, steps.JingMai, CostItems.JingMai, positions, TrackPositions.JingMai, request.Auto))
             return Reply.Refuse(new RoleJingMai_SProto());
         return Reply.Done(new RoleJingMai_SProto { Code = 1, JingMai = positions });
     }
@@ -93,7 +93,7 @@ public sealed class RoleTrackRules(TrackSteps steps) : IRuleArea
     private Reply RaiseWuXing(RuleContext context, RoleWuXingProto request)
     {
         var positions = context.Player.WuXing;
-        if (request.Pos is < 1 or > CostItems.WuXingPositions
+        if (request.Pos is < 1 or > TrackPositions.WuXing
             || !RaiseSingle(context, steps.WuXing, CostItems.WuXing(request.Pos), Position(positions, request.Pos),
                 request.Auto))
             return Reply.Refuse(new RoleWuXing_SProto());

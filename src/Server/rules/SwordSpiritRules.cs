@@ -15,8 +15,6 @@ public sealed class SwordSpiritRules(
     EquipTables equip, IReadOnlyDictionary<int, int> levelExp, IReadOnlyDictionary<int, IReadOnlyList<ItemCount>> strengthening,
     int expItem, int forgeItem) : IRuleArea
 {
-    public const int WeaponSlot = 1;
-
     /// <summary>Highest divine-forging level: its attack (80000 a level) still fits in 32 bits.</summary>
     public const int MaxSZ = int.MaxValue / 80000;
 
@@ -94,6 +92,6 @@ public sealed class SwordSpiritRules(
 
     /// <summary>The player's own worn piece with this id, when it sits in the weapon slot.</summary>
     private ItemMSG? Weapon(RuleContext context, long uid) =>
-        context.Player.Equips.Find(item => item.Uid == uid) is { } piece && equip.Position(piece.Id) == WeaponSlot
+        context.Player.Equips.Find(item => item.Uid == uid) is { } piece && equip.Position(piece.Id) == EquipLimits.WeaponSlot
             ? piece : null;
 }

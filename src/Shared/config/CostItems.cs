@@ -9,7 +9,6 @@ public static class CostItems
     /// <summary>The item of element position 1; positions 2 to 5 take the ids after it.</summary>
     public const int WuXingFirst = 204021;
 
-    public const int WuXingPositions = 5;
     public const int WingFeather = 204031;
     public const int TechniquePage = 204041;
     public const int GenGu = 204051;
@@ -23,13 +22,13 @@ public static class CostItems
     /// <summary>Forging stones: one a level of divine forging.</summary>
     public const int ForgeStone = 206001;
 
-    /// <summary>The item of element position <paramref name="pos"/> (1 to <see cref="WuXingPositions"/>).</summary>
+    /// <summary>The item of element position <paramref name="pos"/> (1 to <see cref="TrackPositions.WuXing"/>).</summary>
     public static int WuXing(int pos) => WuXingFirst + pos - 1;
 
     /// <summary>Every track's item, the element positions' in order.</summary>
     public static IEnumerable<int> Tracks =>
     [
-        Cultivation, Soul, .. Enumerable.Range(1, WuXingPositions).Select(WuXing), WingFeather, TechniquePage, GenGu,
+        Cultivation, Soul, .. Enumerable.Range(1, TrackPositions.WuXing).Select(WuXing), WingFeather, TechniquePage, GenGu,
         JingMai, XiSui, YuanShen,
     ];
 }

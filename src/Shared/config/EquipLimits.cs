@@ -3,6 +3,9 @@ namespace Vantrel.Shared.Config;
 /// <summary>How far a worn piece can be raised, whatever the tables hold: the equipment window and the server both stop here.</summary>
 public static class EquipLimits
 {
+    /// <summary>The slot of the weapon, the piece that carries the sword spirit.</summary>
+    public const int WeaponSlot = 1;
+
     /// <summary>Highest strengthening level.</summary>
     public const int MaxQH = 16;
 

@@ -33,7 +33,7 @@ public sealed class ComRoleWuXing : GComponent, ITrackView
         UpBtn = Child<GButton>("UpBtn");
         UpAutoBtn = Child<GButton>("UpAutoBtn");
         cost = Child<CostGrid>("cost");
-        for (var position = 1; position <= CostItems.WuXingPositions; position++)
+        for (var position = 1; position <= TrackPositions.WuXing; position++)
         {
             var chosen = position;
             dic[position] = Child<GButton>("wx" + position);
@@ -47,7 +47,7 @@ public sealed class ComRoleWuXing : GComponent, ITrackView
     {
         wx.Text = "";
         dicItem.Clear();
-        for (var position = 1; position <= CostItems.WuXingPositions; position++)
+        for (var position = 1; position <= TrackPositions.WuXing; position++)
             dicItem[position] = CostItems.WuXing(position);
         OnRoleUpdate();
     }

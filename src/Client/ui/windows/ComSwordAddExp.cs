@@ -10,7 +10,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>The sword spirit's level and experience, raised with spirit stones one or many at a press.</summary>
 public sealed class ComSwordAddExp : GComponent
 {
-
     public ItemGrid item = null!;
     public CostGrid cost = null!;
     public GTextField power = null!;
@@ -40,7 +39,7 @@ public sealed class ComSwordAddExp : GComponent
 
     public void BagUpdate()
     {
-        mEquip = RoleInfo.Instance.EquipInfo.GetPosEquip(1);
+        mEquip = RoleInfo.Instance.EquipInfo.GetPosEquip(EquipLimits.WeaponSlot);
         if (mEquip is { } weapon)
         {
             item.ItemData = weapon;

@@ -21,7 +21,7 @@ public sealed class ComSwordQH : ComEquipUpgrade
 
     public void BagUpdate()
     {
-        Equip = RoleInfo.Instance.EquipInfo.GetPosEquip(1);
+        Equip = RoleInfo.Instance.EquipInfo.GetPosEquip(EquipLimits.WeaponSlot);
         QHGroup.Visible = Equip is not null && Equip.JLQH < SwordSpiritqh_cfg.LvMax();
         if (Equip is null)
             return;

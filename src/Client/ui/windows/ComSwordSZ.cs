@@ -10,7 +10,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>Divine forging of the weapon: now and after one more level, paid with one forging stone.</summary>
 public sealed class ComSwordSZ : GComponent
 {
-
     public ItemGrid item = null!;
     public ItemGrid itemAfter = null!;
     public CostGrid cost = null!;
@@ -37,7 +36,7 @@ public sealed class ComSwordSZ : GComponent
 
     public void BagUpdate()
     {
-        mEquip = RoleInfo.Instance.EquipInfo.GetPosEquip(1);
+        mEquip = RoleInfo.Instance.EquipInfo.GetPosEquip(EquipLimits.WeaponSlot);
         if (mEquip is { } weapon)
         {
             power.SetVar("count", SwordSpirit_cfg.SZAtk(weapon.SZ).ToString()).FlushVars();

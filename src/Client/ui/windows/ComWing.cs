@@ -9,8 +9,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>The wing page: the next wing, the track's attack and experience bar, a one-step and an automatic raise.</summary>
 public sealed class ComWing : RaiseTrackView
 {
-    /// <summary>The item each raise spends.</summary>
-
     private GTextField WingName = null!;
     private GGroup WingGroup = null!;
     private GLoader WingIcon = null!;

@@ -10,8 +10,6 @@ namespace Vantrel.Client.UI.Windows;
 /// <summary>One technique: name and grade, attack, page cost and the learn button; page 1 of c1 once learned.</summary>
 public sealed class GongFaItem : GComponent
 {
-    /// <summary>The item learning costs.</summary>
-
     /// <summary>Grade words for grades 1 to 5.</summary>
     public static readonly IReadOnlyList<string> quality_name = ["凡", "黄", "玄", "地", "天"];
 

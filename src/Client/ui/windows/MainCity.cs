@@ -4,6 +4,7 @@ using Vantrel.Client.UI.Core;
 using Vantrel.Client.Util;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.UI.Windows;
 
@@ -83,7 +84,7 @@ public sealed class MainCity : MainWindow
 
     private static void OnSwordSpirit()
     {
-        if (RoleInfo.Instance.EquipInfo.GetPosEquip(1) == null) TipsMessage.Tips("未配戴武器");
+        if (RoleInfo.Instance.EquipInfo.GetPosEquip(EquipLimits.WeaponSlot) == null) TipsMessage.Tips("未配戴武器");
         else OpenView("SwordSpiritPanel");
     }
 
