@@ -41,6 +41,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     /// <summary>True while a connection attempt runs in the background.</summary>
     public bool Connecting => Volatile.Read(ref attemptRunning) != 0;
 
+    /// <summary>Raised on the main thread with a received message's id once its handler has run.</summary>
+    public event Action<int>? Handled;
+
     /// <summary>Makes sure the dispatcher exists before any connection does.</summary>
     public void Init() => _ = TCPControl.Instance;
 
@@ -182,6 +185,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
                 using var body = new ByteBlock(entry.Body);
                 TCPControl.Instance.msgHandler(entry.Id, body);
                 NeedSend.Remove(entry.Id);
+                Handled?.Invoke(entry.Id);
             }
             catch (Exception e)
             {

@@ -10,6 +10,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Server;
 using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Tests.Battle;
@@ -21,9 +22,9 @@ namespace Vantrel.Client.Tests.Battle;
 internal sealed class BattleGame : IDisposable
 {
     public const float Frame = 1f / 60;
-    private const string ResultAnswer = "msgID:20102len:";
 
     private GameServer _server;
+    private MessageWatch _messages;
     private long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     public BattleGame()
@@ -47,12 +48,13 @@ internal sealed class BattleGame : IDisposable
     }
 
     /// <summary>Connects and waits until the full state has opened the main city, as at a real start.</summary>
-    [MemberNotNull(nameof(Hall), nameof(Client))]
+    [MemberNotNull(nameof(Hall), nameof(Client), nameof(_messages))]
     private void LogIn(bool newPlayer)
     {
         // the singletons belong to the run
         Hall = HallModel.Instance;
         Client = TCPClient.Instance;
+        _messages = new MessageWatch(Client);
         RoleInfo.Instance.Uid = 0;
         Client.Init();
         // A new player also finds its starting gift over the city and confirms it.
@@ -89,7 +91,10 @@ internal sealed class BattleGame : IDisposable
     public BattleMain Battle => BattleMain.Instance ?? throw new InvalidOperationException("No battle is running.");
 
     /// <summary>Battle results the server has answered so far.</summary>
-    public int AnsweredReports => Runtime.Log.Lines.Count(l => l.Text.StartsWith(ResultAnswer, StringComparison.Ordinal));
+    public int AnsweredReports => Received(ProtoMSG.GameWin_S);
+
+    /// <summary>How many answers of that message id the game has handled in this run.</summary>
+    public int Received(int msgId) => _messages.Count(msgId);
 
     /// <summary>The best stars the server holds for <paramref name="mapId"/>.</summary>
     public int ServerStars(int mapId) => _server.ReadState(Hall.Uid)!.Maps.GetValueOrDefault(mapId);

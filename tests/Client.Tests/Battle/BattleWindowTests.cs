@@ -36,7 +36,7 @@ public sealed class BattleWindowTests
         Assert.NotEmpty(TreasureBoxPanel.Items!);
         Assert.Equal(TreasureBoxPanel.Items!.Count, content.Child<GList>("list").NumItems);
         game.StepRealTimeUntil(() => false, 300);
-        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.Equal(1, game.Received(ProtoMSG.GameBaoXiang_S));
 
         ClickOutsideThePanel(game);
         Assert.True(battle.IsRun);
@@ -73,7 +73,7 @@ public sealed class BattleWindowTests
         UIDriver.Click(ad.ContentPane!, "btnClose");
 
         Assert.True(game.StepRealTimeUntil(() => game.Runtime.Scenes.ActiveScene == BattleMain.HallScene));
-        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
+        Assert.True(game.Received(ProtoMSG.GameWinADReward_S) > 0);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class BattleWindowTests
         ads.Host.Watched();
         Assert.True(game.StepRealTimeUntil(() => !content.Child<GGroup>("AdRewatdGroup").Visible));
 
-        Assert.Contains(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20104", StringComparison.Ordinal));
+        Assert.True(game.Received(ProtoMSG.GameWinADReward_S) > 0);
         Assert.Same(content, Open<GameEnd>(GameEnd.View).ContentPane);
         Assert.False(content.Child<GButton>("AdRewardBtn").IsDisplayed);
         Assert.Single(ads.Host.Calls, call => call == "LoadAd");
@@ -242,7 +242,7 @@ public sealed class BattleWindowTests
         Assert.NotEmpty(TreasureBoxPanel.Items!);
 
         game.StepRealTimeUntil(() => false, 300);
-        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.Equal(1, game.Received(ProtoMSG.GameBaoXiang_S));
         Assert.False(battle.IsRun);
     }
 
@@ -268,7 +268,7 @@ public sealed class BattleWindowTests
         game.Runtime.Step(BattleGame.Frame);
         game.StepRealTimeUntil(() => false, 300);
         Assert.Equal(0, content.Ctrl("c1").SelectedIndex);
-        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.Equal(0, game.Received(ProtoMSG.GameBaoXiang_S));
 
         // either choice works again: the advertisement once more after a watched one, else the plain opening
         if (watched)
@@ -285,7 +285,7 @@ public sealed class BattleWindowTests
         Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
         Assert.NotEmpty(TreasureBoxPanel.Items!);
         game.StepRealTimeUntil(() => false, 300);
-        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.Equal(1, game.Received(ProtoMSG.GameBaoXiang_S));
     }
 
     [Fact]
@@ -310,7 +310,7 @@ public sealed class BattleWindowTests
         UIDriver.Click(content, "SureBtn");
         Assert.True(game.StepRealTimeUntil(() => content.Ctrl("c1").SelectedIndex == 1));
         game.StepRealTimeUntil(() => false, 300);
-        Assert.Single(game.Runtime.Log.Lines, l => l.Text.StartsWith("msgID:20106", StringComparison.Ordinal));
+        Assert.Equal(1, game.Received(ProtoMSG.GameBaoXiang_S));
     }
 
     private static GComponent OpenTheBox(BattleGame game, BattleMain battle)

@@ -101,8 +101,8 @@ public sealed class EndToEndTests : IDisposable
         var state = server.ReadState(uid)!;
         Assert.Equal(Show(state.Bag), Show(RoleInfo.Instance.BagInfo.Items));
         Assert.Equal(Show(state.Equips), Show(RoleInfo.Instance.EquipInfo.Equips));
-        Assert.Equal(3, game.LogTexts.Count(t => t.StartsWith("msgID:" + ProtoMSG.Bag_Delta_S)));
-        Assert.DoesNotContain(game.LogTexts, t => t.StartsWith("msgID:" + ProtoMSG.Bag_Update_S));
+        Assert.Equal(3, game.Received(ProtoMSG.Bag_Delta_S));
+        Assert.Equal(0, game.Received(ProtoMSG.Bag_Update_S));
     }
 
     [Fact]

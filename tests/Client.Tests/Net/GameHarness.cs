@@ -15,6 +15,8 @@ sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly MessageWatch _messages;
+
     /// <summary>With <paramref name="realWindows"/> the game's own windows open (over the shipped assets) instead of being recorded.</summary>
     public GameHarness(string serverAddress, string folder, bool realWindows = false)
     {
@@ -35,6 +37,7 @@ sealed class GameHarness : IDisposable
             Hall.Windows = Windows;
         }
         Client = TCPClient.Instance;
+        _messages = new MessageWatch(Client);
         Client.Init();
     }
 
@@ -43,6 +46,9 @@ sealed class GameHarness : IDisposable
     public RecordingWindows Windows { get; } = new();
     public HallModel Hall { get; }
     public TCPClient Client { get; }
+
+    /// <summary>How many messages of that id the game has handled so far.</summary>
+    public int Received(int msgId) => _messages.Count(msgId);
 
     public IEnumerable<string> LogTexts => Runtime.Log.Lines.Select(l => l.Text);
 

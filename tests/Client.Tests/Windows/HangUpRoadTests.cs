@@ -4,6 +4,7 @@ using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
+using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
 using Xunit;
 
@@ -61,7 +62,7 @@ public sealed class HangUpRoadTests : IDisposable
         return shown;
     }
 
-    private int Answers() => _game.Log.Count(line => line.StartsWith("msgID:20111", StringComparison.Ordinal));
+    private int Answers() => _game.Received(ProtoMSG.HangUp_S);
 
     [Fact]
     public void A_plain_claim_after_ten_minutes_credits_the_first_map_drop_and_restarts_the_idle_time()

@@ -19,6 +19,8 @@ internal abstract class LoggedInGame : IDisposable
 {
     public const float Frame = 1f / 60;
 
+    private readonly MessageWatch _messages;
+
     /// <param name="prefix">Start of the temporary folder's name.</param>
     /// <param name="startServer">Starts the server with its database in the given folder.</param>
     protected LoggedInGame(string prefix, Func<string, GameServer> startServer)
@@ -35,6 +37,7 @@ internal abstract class LoggedInGame : IDisposable
         RoleInfo.Instance.AdFree = 0;
         Hall = HallModel.Instance;
         TCPClient.Instance.Init();
+        _messages = new MessageWatch(TCPClient.Instance);
         if (!StepUntil(() => RoleInfo.IsLoadData && RoleInfo.Instance.Uid == Hall.Uid && Hall.Uid != 0
                 && ViewMgr.Instance.TryGetView("MainCity", out _) && StartingGift.Confirm()))
             throw new TimeoutException("the game did not log in to the embedded server");
@@ -50,9 +53,6 @@ internal abstract class LoggedInGame : IDisposable
 
     public HallModel Hall { get; }
 
-    /// <summary>Lines of the game's log so far.</summary>
-    public IEnumerable<string> Log => Runtime.Log.Lines.Select(line => line.Text);
-
     public GComponent City => View("MainCity").ContentPane!;
 
     /// <summary>The open window of that view name; fails the test when it is not open.</summary>
@@ -61,8 +61,8 @@ internal abstract class LoggedInGame : IDisposable
 
     public bool IsOpen(string viewName) => ViewMgr.Instance.TryGetView(viewName, out _);
 
-    /// <summary>How many answers of that message id the game has received so far.</summary>
-    public int Received(int msgId) => Runtime.Log.Lines.Count(l => l.Text.StartsWith("msgID:" + msgId + "len:", StringComparison.Ordinal));
+    /// <summary>How many answers of that message id the game has handled so far.</summary>
+    public int Received(int msgId) => _messages.Count(msgId);
 
     public bool Shows(string text) => Backend.LastFrameTexts.Any(t => t.Contains(text, StringComparison.Ordinal));
 
