@@ -1,6 +1,5 @@
 using Vantrel.Server.Game;
 using Vantrel.Shared.Config;
-using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
 
@@ -48,14 +47,14 @@ public sealed class AlchemyTables(
     /// <summary>The pairs of a cost text with repeated ids summed; null when a pair is malformed or not positive.</summary>
     public static IReadOnlyList<ItemCount>? ParseCost(string? text)
     {
-        if (string.IsNullOrWhiteSpace(text) || !StrUtils.TryStringToAry2(text, "|", ",", out var pairs, out _))
+        if (string.IsNullOrWhiteSpace(text) || !ItemCount.TryParse(text, out var pairs))
             return null;
         var totals = new Dictionary<int, long>();
-        foreach (var pair in pairs)
+        foreach (var (id, count) in pairs)
         {
-            if (pair[1] <= 0)
+            if (count <= 0)
                 return null;
-            totals[pair[0]] = totals.GetValueOrDefault(pair[0]) + pair[1];
+            totals[id] = totals.GetValueOrDefault(id) + count;
         }
         if (totals.Values.Any(total => total > int.MaxValue))
             return null;

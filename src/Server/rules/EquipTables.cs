@@ -1,6 +1,5 @@
 using Vantrel.Server.Game;
 using Vantrel.Shared.Config;
-using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
 
@@ -42,8 +41,8 @@ public sealed class EquipTables(
     {
         var costs = new Dictionary<int, IReadOnlyList<ItemCount>>();
         foreach (var row in rows)
-            if (StrUtils.TryStringToAry2(cost(row), "|", ",", out var pairs, out _))
-                costs.TryAdd(key(row), pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList());
+            if (ItemCount.TryParse(cost(row), out var pairs))
+                costs.TryAdd(key(row), pairs);
         return costs;
     }
 }

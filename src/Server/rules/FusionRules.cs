@@ -1,7 +1,6 @@
 using Vantrel.Server.Game;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
-using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
 
@@ -21,8 +20,8 @@ public sealed class FusionRules(IReadOnlyDictionary<int, FusionRecipe> recipes) 
     {
         var loaded = new Dictionary<int, FusionRecipe>();
         foreach (var row in Item_C.cfg?.Fusion ?? [])
-            if (StrUtils.TryStringToAry2(row.Cost, "|", ",", out var pairs, out _))
-                loaded.TryAdd(row.ID, new FusionRecipe(pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList(), row.Item));
+            if (ItemCount.TryParse(row.Cost, out var cost))
+                loaded.TryAdd(row.ID, new FusionRecipe(cost, row.Item));
         return new FusionRules(loaded);
     }
 

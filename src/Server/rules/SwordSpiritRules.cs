@@ -2,7 +2,6 @@ using Vantrel.Server.Game;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
-using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
 
@@ -29,8 +28,8 @@ public sealed class SwordSpiritRules(
             exp.TryAdd(row.Lv, row.Exp);
         var costs = new Dictionary<int, IReadOnlyList<ItemCount>>();
         foreach (var row in SwordSpiritqh_cfg.Rows)
-            if (StrUtils.TryStringToAry2(row.Cost, "|", ",", out var pairs, out _))
-                costs.TryAdd(row.Lv, pairs.Select(pair => new ItemCount(pair[0], pair[1])).ToList());
+            if (ItemCount.TryParse(row.Cost, out var cost))
+                costs.TryAdd(row.Lv, cost);
         return new SwordSpiritRules(EquipTables.FromTables(), exp, costs, CostItems.SpiritStone, CostItems.ForgeStone);
     }
 
