@@ -170,7 +170,7 @@ public sealed partial class BattleMain : Component
         if (!IsRun)
             return;
         Log.Info("Lose");
-        if (PlayerInfo!.AdCount > 2)
+        if (PlayerInfo!.AdCount >= BattleLimits.MaxRebirths)
         {
             GameEnd(false);
             return;

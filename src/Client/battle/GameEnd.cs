@@ -47,7 +47,7 @@ public sealed class GameEnd : PanelWindow
         var win = data is true;
         c1.SelectedIndex = win ? 0 : 1;
         if (win)
-            star.Text = new string('*', Math.Clamp(GameStar, 0, BattleStars.Max));
+            star.Text = new string('*', Math.Clamp(GameStar, 0, BattleLimits.MaxStars));
         list.NumItems = Items?.Count ?? 0;
         SureBtn.OnClick.Set(onSure);
         maskcom.OnClick.Set(OnMask);

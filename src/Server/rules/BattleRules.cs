@@ -8,8 +8,6 @@ namespace Vantrel.Server.Rules;
 /// <summary>Battle results, the tripled reward of a win and the treasure boxes found in battle.</summary>
 public sealed class BattleRules(WinBudget winBudget) : IRuleArea
 {
-    public const int MaxRebirths = 3;
-
     /// <summary>A tripled reward adds the map's drop twice more on top of the win's own.</summary>
     public const int TripleExtraTimes = 2;
 
@@ -37,7 +35,7 @@ public sealed class BattleRules(WinBudget winBudget) : IRuleArea
         var answer = new GameWin_SProto { MapID = request.MapID, Star = request.Star };
         var player = context.Player;
         if (!context.Data.TryGetMap(request.MapID, out var map) || request.MapID > UnlockedMap(player, context.Data)
-            || request.Star is < 0 or > BattleStars.Max || request.AdCount is < 0 or > MaxRebirths)
+            || request.Star is < 0 or > BattleLimits.MaxStars || request.AdCount is < 0 or > BattleLimits.MaxRebirths)
             return Reply.Refuse(answer);
         // a loss grants nothing, and one can be lost much faster than the boss can be reached
         if (request.Star > 0 && !winBudget.TrySpend(player, context.Now, map.ShortestBattle))
