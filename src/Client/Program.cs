@@ -54,13 +54,14 @@ public static class Program
         GameSettings.PortOverride = options.ServerPort;
         if (options.AdSeconds is { } seconds && ADMgr.Host is DesktopAdHost desktop) desktop.Seconds = seconds;
 
-        Task<GameServer?>? server = null;
+        LocalServer? local = null;
+        Task<bool>? server = null;
         var failed = false;
         if (GameSettings.RemoteHost == null)
         {
-            string database = Path.Combine(runtime.DataDirectory, "server.db");
-            int port = GameSettings.Port;
-            server = Task.Run(() => EmbeddedServer.StartUnlessListening(port, database, line => Log.Info("server: " + line)));
+            local = new LocalServer(GameSettings.Port, Path.Combine(runtime.DataDirectory, "server.db"), line => Log.Info("server: " + line));
+            GameSettings.Local = local;
+            server = Task.Run(local.Start);
             GameSettings.ServerStart = server;
             server.ContinueWith(start =>
             {
@@ -72,9 +73,9 @@ public static class Program
                     runtime.Quit();
                     return;
                 }
-                Log.Info(start.Result == null
-                    ? $"using the game server already listening on {GameSettings.LocalHost}:{port}"
-                    : $"game server started on {GameSettings.LocalHost}:{start.Result.Port}, database {database}");
+                Log.Info(start.Result
+                    ? $"game server started on {GameSettings.LocalHost}:{local.Port}, database {local.DatabasePath}"
+                    : $"using the game server already listening on {GameSettings.LocalHost}:{local.Port}");
             }, TaskScheduler.Default);
         }
 
@@ -90,8 +91,9 @@ public static class Program
         finally
         {
             // a window closed before the server was up still stops that server; a failed start was reported above
-            if (server != null && ((IAsyncResult)server).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)) && server.IsCompletedSuccessfully)
-                server.Result?.Dispose();
+            if (server != null)
+                ((IAsyncResult)server).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30));
+            local?.Dispose();
         }
         return Volatile.Read(ref failed) ? 1 : 0;
     }

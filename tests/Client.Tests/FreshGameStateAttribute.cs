@@ -30,6 +30,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         PowerUp.NowPower = 0;
         GameSettings.HostOverride = null;
         GameSettings.PortOverride = null;
+        GameSettings.Local = null;
         GameSettings.Port = GameSettings.DefaultPort;
     }
 }

@@ -31,6 +31,9 @@ public static class GameSettings
     /// </summary>
     public static Task ServerStart { get; set; } = Task.CompletedTask;
 
+    /// <summary>This window's embedded server, when the game uses the one on the loopback address; null otherwise.</summary>
+    public static LocalServer? Local { get; set; }
+
     /// <summary>The game server's port (a test's own server may listen elsewhere).</summary>
     public static int Port { get; set; } = DefaultPort;
 

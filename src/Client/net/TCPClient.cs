@@ -21,6 +21,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     readonly object stateLock = new();
     readonly object inboundLock = new();
     readonly Queue<(int Id, byte[] Body)> inbound = new();
+    ConnectionTrouble trouble;
+    bool answered;
+    long connectedAt;
     float tickTime;
     float mDisConnectTime;
     bool mDisconnected;
@@ -37,6 +40,26 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
 
     /// <summary>True while a connection is open.</summary>
     public bool Online => m_tcpClient?.Online ?? false;
+
+    /// <summary>
+    /// What went wrong last: the last failed attempt, or a connection that ended, or stayed open
+    /// <see cref="AnswerSeconds"/>, without a single message; None once a message arrives.
+    /// </summary>
+    public ConnectionTrouble Trouble
+    {
+        get
+        {
+            lock (stateLock)
+            {
+                if (Online && !answered && Environment.TickCount64 - connectedAt > AnswerSeconds * 1000)
+                    return ConnectionTrouble.NotAGameServer;
+                return trouble;
+            }
+        }
+    }
+
+    /// <summary>How long a game server takes at most to answer a login.</summary>
+    public const int AnswerSeconds = 5;
 
     /// <summary>True while a connection attempt runs in the background.</summary>
     public bool Connecting => Volatile.Read(ref attemptRunning) != 0;
@@ -63,6 +86,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         m_tcpClient.Connected += OnConnected;
         m_tcpClient.Received += OnReceivedData;
         m_tcpClient.Disconnected += OnDisconnected;
+        m_tcpClient.AttemptFailed += OnAttemptFailed;
         Connect();
     }
 
@@ -201,6 +225,8 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         {
             mDisconnected = false;
             mDisConnectTime = 0;
+            answered = false;
+            connectedAt = Environment.TickCount64;
         }
         Log.Info("客户端：" + client.RemoteEndPoint + "已连接");
         Hall.Login();
@@ -214,10 +240,37 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
 
     void OnDisconnected(TcpClientBase client)
     {
+        bool silent;
         lock (stateLock)
+        {
             mDisconnected = true;
+            silent = !answered;
+            if (silent)
+                trouble = ConnectionTrouble.NotAGameServer;
+        }
         Log.Info("客户端：" + client.RemoteEndPoint + "已断开连接");
+        if (silent)
+            Log.Info($"{client.RemoteEndPoint} closed the connection without a message: not a game server?");
     }
+
+    void OnAttemptFailed(TcpClientBase client, Exception e)
+    {
+        var kind = TroubleOf(e);
+        lock (stateLock)
+            trouble = kind;
+        Log.Info($"connecting to {mIPHost} failed ({kind}): {e.Message}");
+        // nobody listens on the embedded server's address any more: the window that ran it has closed
+        if (kind == ConnectionTrouble.Refused && GameSettings.RemoteHost == null)
+            GameSettings.Local?.TakeOver();
+    }
+
+    static ConnectionTrouble TroubleOf(Exception e) => e switch
+    {
+        SocketException { SocketErrorCode: SocketError.ConnectionRefused } => ConnectionTrouble.Refused,
+        SocketException { SocketErrorCode: SocketError.HostNotFound or SocketError.TryAgain or SocketError.NoData } => ConnectionTrouble.UnknownHost,
+        FormatException or ArgumentException => ConnectionTrouble.UnknownHost,
+        _ => ConnectionTrouble.NoAnswer,
+    };
 
     void OnReceivedData(TcpClientBase client, ByteBlock block)
     {
@@ -226,6 +279,11 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
             int id = SerializeConvert.FastBinaryDeserialize<BaseProto>(block)?.MsgID ?? ProtoMSG.BaseMSG;
             if (id != ProtoMSG.BaseMSG)
                 Log.Info("msgID:" + id + "len:" + block.Len);
+            lock (stateLock)
+            {
+                answered = true;
+                trouble = ConnectionTrouble.None;
+            }
             var copy = block.Buffer!.AsSpan(0, block.Len).ToArray();
             lock (inboundLock)
                 inbound.Enqueue((id, copy));

@@ -38,6 +38,9 @@ public sealed class TcpClientBase : IDisposable
     /// <summary>Raised once per connection lost without <see cref="Close"/>, after its <see cref="Connected"/>; a failed attempt raises nothing.</summary>
     public event Action<TcpClientBase>? Disconnected;
 
+    /// <summary>Raised on the attempting thread when an attempt fails, before it throws (not when the client is closed).</summary>
+    public event Action<TcpClientBase, Exception>? AttemptFailed;
+
     public bool Online
     {
         get { lock (stateLock) return socket != null; }
@@ -51,6 +54,19 @@ public sealed class TcpClientBase : IDisposable
 
     /// <summary>One connection attempt; throws on failure. Attempts never overlap; online already returns at once.</summary>
     public void Connect()
+    {
+        try
+        {
+            Attempt();
+        }
+        catch (Exception e) when (e is not ObjectDisposedException)
+        {
+            AttemptFailed?.Invoke(this, e);
+            throw;
+        }
+    }
+
+    void Attempt()
     {
         lock (connectLock)
         {
