@@ -51,6 +51,7 @@ public sealed class RaylibBackend : IBackend
             Rl.InitWindow(options.Width, options.Height, options.Title);
             if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
             Rl.SetWindowMinSize(DesignSize.Width / 8, DesignSize.Height / 8);
+            FitWorkArea(options, X11Display.WorkArea(held));
             Rl.SetExitKey(KeyboardKey.Null);
             _clickHook = RaylibClickHook.TryInstall();
             _audio = new RaylibAudio(options.Audio);
@@ -218,6 +219,24 @@ public sealed class RaylibBackend : IBackend
     private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static float Roundness(Rect r, float radius) => Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
+
+    /// <summary>Shrinks the window to fit the monitor's work area (less the desktop's panels, when known) and centres it there.</summary>
+    private static void FitWorkArea(RaylibBackendOptions options, (int X, int Y, int Width, int Height)? panels)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var at = Rl.GetMonitorPosition(monitor);
+        var (x, y, width, height) = ((int)at.X, (int)at.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        if (panels is { } work)
+        {
+            var (right, bottom) = (Math.Min(x + width, work.X + work.Width), Math.Min(y + height, work.Y + work.Height));
+            (x, y) = (Math.Max(x, work.X), Math.Max(y, work.Y));
+            (width, height) = (right - x, bottom - y);
+        }
+        var (w, h) = WindowFit.Opening(options.Width, options.Height, width, height);
+        if ((w, h) == (options.Width, options.Height)) return;
+        Rl.SetWindowSize(w, h);
+        Rl.SetWindowPosition(x + (width - w) / 2, y + (height - h) / 2);
+    }
 
     private static Letterbox Fit() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
