@@ -12,10 +12,13 @@ else
   "${cmd[@]}" 2>&1 | tee "$log"
 fi
 rc=${PIPESTATUS[0]}
-# One closing line over all test assemblies; a test host that crashed counts as a failure of its own.
+# One closing line over all test assemblies; a test host that crashed counts as a failure of its own, and a build
+# that failed is said as such (its tests never ran).
 awk '/(Passed|Failed)! +- +Failed:/ {
   gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
   /Test process crashed|Catastrophic failure/ { c++ }
-  END { if (c) printf "%d test host(s) crashed\n", c; printf "%d passed, %d failed, %d skipped\n", p, f + c, s }' "$log"
+  /: error [A-Z]+[0-9]+:/ { if (!seen[$0]++) e++ }
+  END { if (e) printf "the build failed with %d error(s) (listed above); the tests of what did not build did not run\n", e
+        if (c) printf "%d test host(s) crashed\n", c; printf "%d passed, %d failed, %d skipped\n", p, f + c, s }' "$log"
 rm -f "$log"
 exit "$rc"

@@ -25,6 +25,13 @@ public static class ServerLoad
             Console.Error.WriteLine(LoadSettings.Usage);
             return 2;
         }
+        if (settings.Seconds <= settings.WarmupSeconds)
+        {
+            // the rates are taken after the warm-up: a run that ends within it has nothing to report
+            Console.Error.WriteLine($"--seconds {settings.Seconds} ends within the {settings.WarmupSeconds} s warm-up: " +
+                                    "give more seconds than --warmup (default 4)");
+            return 2;
+        }
         if (settings.Port != 0)
             return Drive(settings, settings.Port, null).Failures == 0 ? 0 : 1;
         var given = settings.WritesPerTransaction is not null || settings.CommitWindowMs is not null
