@@ -55,7 +55,7 @@ public sealed class ConnectingWindowTests : IDisposable
 
         using var game = Open(other.Address);
         Assert.Equal("正在连接仙界服务器…", Said());
-        Assert.True(game.StepUntil(() => Said().Contains("该地址不是仙界服务器"), 30_000), Said());
+        Assert.True(game.StepUntil(() => Said().Contains("不是仙界服务器"), 30_000), Said());
         Assert.Contains(game.Hall.Account.Address, Said());
         Assert.Contains("正在重试", Said());
     }
@@ -79,7 +79,7 @@ public sealed class ConnectingWindowTests : IDisposable
     {
         // a label longer than 63 characters fails in the resolver itself, without a query that could wait on the network
         using var game = Open(new string('a', 64) + ".invalid:8440");
-        Assert.True(game.StepUntil(() => Said().Contains("找不到服务器地址")), Said());
+        Assert.True(game.StepUntil(() => Said().Contains("找不到该服务器")), Said());
     }
 
     [Fact]

@@ -34,16 +34,17 @@ public sealed class ConnectionPanel : TipWindow
             return;
         var hall = HallModel.Instance;
         var trouble = hall.Connection?.Trouble ?? ConnectionTrouble.None;
-        msg.Text = trouble == ConnectionTrouble.None ? connecting : Words(trouble) + "\n" + hall.Account.Address + " 正在重试…";
+        // two short lines fit beside the spinner: what fails, then the address tried
+        msg.Text = trouble == ConnectionTrouble.None ? connecting : Words(trouble) + "，正在重试…\n" + hall.Account.Address;
     }
 
     /// <summary>What the window says for each trouble.</summary>
     public static string Words(ConnectionTrouble trouble) => trouble switch
     {
         ConnectionTrouble.NoAnswer => "服务器没有应答",
-        ConnectionTrouble.Refused => "服务器拒绝连接（未在运行）",
-        ConnectionTrouble.UnknownHost => "找不到服务器地址",
-        ConnectionTrouble.NotAGameServer => "该地址不是仙界服务器",
+        ConnectionTrouble.Refused => "服务器拒绝连接",
+        ConnectionTrouble.UnknownHost => "找不到该服务器",
+        ConnectionTrouble.NotAGameServer => "不是仙界服务器",
         _ => "",
     };
 }
