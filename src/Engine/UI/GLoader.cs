@@ -39,6 +39,17 @@ public class GLoader : GObject
     /// <summary>The component shown when the address names one.</summary>
     public GComponent? Component => _content;
 
+    /// <summary>How much the shown component is scaled to fit the loader (1 when it shows art or nothing).</summary>
+    public float ContentScale
+    {
+        get
+        {
+            if (_content == null) return 1;
+            var (w, h) = NaturalSize();
+            return h > 0 ? Fit(w, h).Height / h : 1;
+        }
+    }
+
     /// <summary>True when the address resolved to something to show.</summary>
     public bool HasContent => _art != null || _content != null;
 

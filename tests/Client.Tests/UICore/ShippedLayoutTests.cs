@@ -56,6 +56,11 @@ public sealed class ShippedLayoutTests
 
     [Theory]
     [MemberData(nameof(Packages))]
+    public void Texts_never_wrap_a_single_character_onto_a_line(string package) =>
+        Check(package, (top, faults) => faults.UnionWith(LayoutRules.OrphanedCharacters(top)));
+
+    [Theory]
+    [MemberData(nameof(Packages))]
     public void Children_stay_inside_their_parents(string package) =>
         Check(package, (top, faults) => faults.UnionWith(LayoutRules.Escapes(top, MayLeave)));
 

@@ -33,7 +33,7 @@ public sealed class ContactSheetTests
             WindowScreenshot.LoadUI();
             foreach (var (name, open) in EveryWindow.Windows)
             {
-                ViewMgr.Instance.CloseAll();
+                EveryWindow.CloseAll();
                 ViewMgr.Instance.Open(new MainCity(), null);
                 open();
                 // Long enough for the notices' opening animations to show them.

@@ -1,9 +1,11 @@
+using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
+using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.Tests.Windows;
 
@@ -16,6 +18,9 @@ internal static class EveryWindow
     /// <summary>Each window by its view name and how it is opened.</summary>
     public static readonly (string Name, Action Open)[] Windows =
     [
+        ("PolicyPanel", () => Show(new PolicyPanel())),
+        ("GameStartPanel", () => Show(new GameStartPanel())),
+        ("RewardAdWindow", () => Show(new RewardAdWindow(16, _ => { }))),
         ("MainCity", () => { }),
         ("BagPanel", () => Open(new BagPanel())),
         ("ItemTips", () => { Open(new BagPanel()); Open(new ItemTips(), Sword); }),
@@ -23,6 +28,7 @@ internal static class EveryWindow
         ("RankItemTips", () => { Open(new RankPanel()); Open(new RankItemTips(), Sword); }),
         ("ChapterPanel", () => Open(new ChapterPanel())),
         ("EquipPanel", () => Open(new EquipPanel())),
+        .. Pages("EquipPanel", () => new EquipPanel(), ["QH", "Quality", "PY", "TS", "Fusion"], selectFirstSlot: true),
         ("EquipInfo", () => Open(new EquipInfoPanel(), Sword)),
         ("HangUpPanel", () => Open(new HangUpPanel())),
         ("TreasureBoxPanel", () => Open(new TreasureBoxPanel(), 1)),
@@ -32,8 +38,11 @@ internal static class EveryWindow
         ("RenamePanel", () => { Open(new PlayerInfoPanel()); Open(new RenamePanel()); }),
         ("SettingPanel", () => Open(new SettingPanel())),
         ("RolePanel", () => Open(new RolePanel())),
+        .. Pages("RolePanel", () => new RolePanel(), ["Soul", "GenGu", "JingMai", "WuXing", "XiSui", "YuanShen"]),
         ("SkillPanel", () => Open(new SkillPanel())),
+        .. Pages("SkillPanel", () => new SkillPanel(), ["Wing"]),
         ("SwordSpiritPanel", () => Open(new SwordSpiritPanel())),
+        .. Pages("SwordSpiritPanel", () => new SwordSpiritPanel(), ["QH", "SZ"]),
         ("YaoYuanPanel", () => Open(new YaoYuanPanel())),
         ("PlantPanel", () => { Open(new YaoYuanPanel()); Open(new PlantPanel(), 3); }),
         ("LianDanPanel", () => { Open(new YaoYuanPanel()); Open(new LianDanPanel()); }),
@@ -49,7 +58,39 @@ internal static class EveryWindow
         ("GetItemTips", () => { GetItemTips.Item = Pill; GetItemTips.ShowTips(); }),
     ];
 
+    // The start-up windows are shown by the toolkit itself, outside the window manager.
+    private static readonly List<Window> StartUpWindows = [];
+
     private static void Open(BaseWindow window, object? data = null) => ViewMgr.Instance.Open(window, data);
+
+    private static void Show(Window window)
+    {
+        StartUpWindows.Add(window);
+        window.Show();
+    }
+
+    /// <summary>Closes every window the last entry opened.</summary>
+    public static void CloseAll()
+    {
+        ViewMgr.Instance.CloseAll();
+        foreach (var w in StartUpWindows)
+        {
+            w.Hide();
+            w.Dispose();
+        }
+        StartUpWindows.Clear();
+    }
+
+    /// <summary>The later pages of a tabbed window, each chosen from its tab strip as a click would.</summary>
+    private static IEnumerable<(string, Action)> Pages(string name, Func<BaseWindow> create, string[] pages, bool selectFirstSlot = false) =>
+        pages.Select((page, i) => ($"{name}.{page}", (Action)(() =>
+        {
+            var window = create();
+            Open(window);
+            var content = window.ContentPane!;
+            if (selectFirstSlot) UIDriver.ClickItem(content.Child<GList>("Equips"), 0);
+            UIDriver.ClickItem(content.Child<GList>("tab"), i + 1);
+        })));
 
     // Enough of a player for every window to have something to show.
     public static void FillModel()
@@ -60,6 +101,7 @@ internal static class EveryWindow
         RoleInfo.Instance.UidKey = "abcdefghijklmnopqrstuvwx";
         RoleInfo.Instance.BagUpdate([new ItemMSG { Uid = 1, Id = 1, Num = 152000 }, Sword, Pill, new ItemMSG { Uid = 205001, Id = 205001, Num = 3 },
             new ItemMSG { Uid = 1_000_000_002, Id = 302101, Num = 1, Quality = 4 }], false);
+        RoleInfo.Instance.EquipInfo.Equips = [Sword];
         RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG
         {
             Lv = 2, Exp = 60,
@@ -80,6 +122,7 @@ internal static class EveryWindow
     public static void ResetModel()
     {
         RoleInfo.Instance.BagUpdate([], false);
+        RoleInfo.Instance.EquipInfo.Equips = [];
         RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG { Lv = 1 });
         RoleInfo.Instance.MiningUpdate(new MiningMSG());
         RankPanel.Ranks = [];

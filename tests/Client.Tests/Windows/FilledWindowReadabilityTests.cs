@@ -9,7 +9,8 @@ namespace Vantrel.Client.Tests.Windows;
 
 /// <summary>
 /// Every window as the game fills it (names, counts, quality colours, scaled cells, list rows): its texts stay large
-/// enough, stand out from the plain fills behind them and keep off pictures, and its controls stay apart.
+/// enough in the default window, wrap no character onto a line of its own, stand out from the plain fills behind
+/// them and keep off pictures, and its controls stay apart.
 /// </summary>
 public sealed class FilledWindowReadabilityTests
 {
@@ -39,13 +40,14 @@ public sealed class FilledWindowReadabilityTests
             game.LoadTablesAndRes();
             foreach (var (name, open) in EveryWindow.Windows)
             {
-                ViewMgr.Instance.CloseAll();
+                EveryWindow.CloseAll();
                 ViewMgr.Instance.Open(new MainCity(), null);
                 open();
                 game.Runtime.StepFrames(20);
                 foreach (var window in Stage.Instance.Root.Windows.ToList())
                 {
                     faults.UnionWith(LayoutRules.SmallTexts(window).Select(f => $"{name}: {f}"));
+                    faults.UnionWith(LayoutRules.OrphanedCharacters(window).Select(f => $"{name}: {f}"));
                     faults.UnionWith(LayoutRules.LowContrast(window, Exempt).Select(f => $"{name}: {f}"));
                     faults.UnionWith(LayoutRules.Overlaps(window, new HashSet<string>()).Select(f => $"{name}: {f}"));
                     faults.UnionWith(LayoutRules.TextsOverPictures(window, OverPicture).Select(f => $"{name}: {f}"));

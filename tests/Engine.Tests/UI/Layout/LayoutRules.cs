@@ -11,8 +11,11 @@ namespace Vantrel.Engine.Tests.UI.Layout;
 /// </summary>
 internal static class LayoutRules
 {
-    /// <summary>Least text height in design units (12 window pixels in the default window).</summary>
-    public const float MinTextSize = 24;
+    /// <summary>Least text height in window pixels, in the default window.</summary>
+    public const float MinTextPixels = 12;
+
+    /// <summary>Window pixels per design unit in the default window.</summary>
+    public static readonly float DefaultWindowScale = new RaylibBackendOptions().Width / GRoot.DesignWidth;
 
     // A glyph icon's character is drawn at this share of the icon's height (disc inset, then glyph size).
     private const float GlyphShare = 0.76f * 0.62f;
@@ -38,20 +41,75 @@ internal static class LayoutRules
         }
     }
 
-    /// <summary>Texts (and glyph icons) drawn smaller than the minimum, shown or not.</summary>
+    /// <summary>
+    /// Texts (and glyph icons) drawn smaller than the minimum in the default window, shown or not: after the scale
+    /// of every ancestor and of every loader that shrinks a component to fit.
+    /// </summary>
     public static IEnumerable<string> SmallTexts(GComponent top)
     {
+        var holders = Holders(top);
         foreach (var o in Descendants(top, displayedOnly: false))
         {
-            var scale = o.GlobalTransform.ScaleY;
+            var scale = ShownScale(o, holders) * DefaultWindowScale;
             if (o is GTextField tf)
             {
                 var size = TextMarkup.Parse(tf.Text, tf.UbbEnabled).Select(s => s.Size ?? tf.FontSize).DefaultIfEmpty(tf.FontSize).Min() * scale;
-                if (size < MinTextSize - 0.01f) yield return $"{Key(o)}: text of {size:0.#} units";
+                if (size < MinTextPixels - 0.01f) yield return $"{Key(o)}: text of {size:0.#} px";
             }
-            else if (o is GImage { Art.Shape: "glyph" } img && img.Height * GlyphShare * scale < MinTextSize - 0.01f)
-                yield return $"{Key(o)}: glyph of {img.Height * GlyphShare * scale:0.#} units";
+            else if (o is GImage { Art.Shape: "glyph" } img && img.Height * GlyphShare * scale < MinTextPixels - 0.01f)
+                yield return $"{Key(o)}: glyph of {img.Height * GlyphShare * scale:0.#} px";
         }
+    }
+
+    /// <summary>Texts whose wrapping leaves a single character alone on a line.</summary>
+    public static IEnumerable<string> OrphanedCharacters(GComponent top)
+    {
+        foreach (var tf in Descendants(top, displayedOnly: false).OfType<GTextField>())
+        {
+            var layout = tf.Layout;
+            if (layout.Lines.Count < 2) continue;
+            var wrapped = WrappedLineStarts(layout);
+            foreach (var line in layout.Glyphs.Where(g => g.Codepoint != ' ' && g.Codepoint != '\t').GroupBy(g => g.Line))
+                if (line.Count() == 1 && wrapped.Contains(line.Key))
+                    yield return $"{Key(tf)}: \"{tf.DisplayedText}\" leaves \"{char.ConvertFromUtf32(line.First().Codepoint)}\" alone on a line";
+        }
+    }
+
+    /// <summary>The lines that begin where the text was wrapped rather than at a line break.</summary>
+    private static HashSet<int> WrappedLineStarts(TextLayout layout)
+    {
+        var wrapped = new HashSet<int>();
+        var plain = layout.PlainText.EnumerateRunes().Select(r => r.Value).Where(c => c != '\r').ToList();
+        var at = 0;
+        var previousLine = -1;
+        foreach (var g in layout.Glyphs)
+        {
+            var broken = false;
+            while (at < plain.Count && plain[at] != g.Codepoint)
+            {
+                broken |= plain[at] == '\n';
+                at++;
+            }
+            at++;
+            if (g.Line != previousLine && previousLine >= 0 && !broken) wrapped.Add(g.Line);
+            previousLine = g.Line;
+        }
+        return wrapped;
+    }
+
+    /// <summary>The loaders showing each component of the tree that a loader holds.</summary>
+    private static Dictionary<GComponent, GLoader> Holders(GComponent top) =>
+        Descendants(top, displayedOnly: false).OfType<GLoader>().Where(l => l.Component != null).ToDictionary(l => l.Component!, l => l);
+
+    /// <summary>How much larger than authored the object is drawn, in design units, through loaders that fit their content.</summary>
+    private static float ShownScale(GObject o, Dictionary<GComponent, GLoader> holders)
+    {
+        var scale = o.GlobalTransform.ScaleY;
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        if (root is GComponent shown && shown != o && holders.TryGetValue(shown, out var loader))
+            scale *= loader.ContentScale * ShownScale(loader, holders);
+        return scale;
     }
 
     /// <summary>Shown children that leave their parent's rectangle (scrolled and listed content aside).</summary>
