@@ -83,6 +83,8 @@ public sealed class ShippedLayoutTests
     private static void Check(string package, Action<GComponent, HashSet<string>> rule, bool allStates = true)
     {
         using var game = new ShippedUI();
+        // Texts are laid out with the glyphs the default window rasterises.
+        game.Backend.DisplayScale = LayoutRules.DefaultWindowScale;
         foreach (var other in Packages()) UIPackage.AddPackage(Path.Combine(ShippedUI.Assets, "UI", other.Data));
         var faults = new HashSet<string>();
         foreach (var item in UIPackage.GetByName(package)!.Items.Where(i => i.Kind == PackageItemKind.Component))

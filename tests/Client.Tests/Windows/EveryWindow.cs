@@ -63,8 +63,10 @@ internal static class EveryWindow
 
     private static void Open(BaseWindow window, object? data = null) => ViewMgr.Instance.Open(window, data);
 
+    // Shown before the main city exists in the game, so alone here too.
     private static void Show(Window window)
     {
+        ViewMgr.Instance.CloseAll();
         StartUpWindows.Add(window);
         window.Show();
     }
@@ -81,16 +83,23 @@ internal static class EveryWindow
         StartUpWindows.Clear();
     }
 
-    /// <summary>The later pages of a tabbed window, each chosen from its tab strip as a click would.</summary>
+    /// <summary>The later pages of a tabbed window, each chosen from its tab strip.</summary>
     private static IEnumerable<(string, Action)> Pages(string name, Func<BaseWindow> create, string[] pages, bool selectFirstSlot = false) =>
         pages.Select((page, i) => ($"{name}.{page}", (Action)(() =>
         {
             var window = create();
             Open(window);
             var content = window.ContentPane!;
-            if (selectFirstSlot) UIDriver.ClickItem(content.Child<GList>("Equips"), 0);
-            UIDriver.ClickItem(content.Child<GList>("tab"), i + 1);
+            if (selectFirstSlot) Choose(content.Child<GList>("Equips"), 0);
+            Choose(content.Child<GList>("tab"), i + 1);
         })));
+
+    // As a click would, without the headless backend's input: the real window shoots these too.
+    private static void Choose(GList list, int index)
+    {
+        list.SelectedIndex = index;
+        list.OnClickItem.Call(list.GetCell(index));
+    }
 
     // Enough of a player for every window to have something to show.
     public static void FillModel()

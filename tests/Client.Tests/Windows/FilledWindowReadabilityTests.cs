@@ -33,6 +33,8 @@ public sealed class FilledWindowReadabilityTests
     public void Every_window_filled_by_the_game_keeps_its_texts_readable_and_its_controls_apart()
     {
         using var game = new HeadlessGame();
+        // Texts are laid out with the glyphs the default window rasterises.
+        game.Backend.DisplayScale = LayoutRules.DefaultWindowScale;
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         EveryWindow.FillModel();
         try

@@ -19,6 +19,7 @@ public sealed class EquipInfoPanel : PanelWindow
     public readonly Controller c1;
     public readonly GButton PutOnBtn;
     public readonly GButton PutOutBtn;
+    private readonly FittedDescription _fit;
 
     public EquipInfoPanel()
     {
@@ -30,6 +31,7 @@ public sealed class EquipInfoPanel : PanelWindow
         c1 = content.Ctrl("c1");
         PutOnBtn = content.Child<GButton>("PutOnBtn");
         PutOutBtn = content.Child<GButton>("PutOutBtn");
+        _fit = new FittedDescription(content, Desc);
         PutOnBtn.OnClick.Add(OnPutOn);
         PutOutBtn.OnClick.Add(OnPutOff);
         CenterOn();
@@ -48,6 +50,7 @@ public sealed class EquipInfoPanel : PanelWindow
         item.OnReader();
         itemName.Text = row.Name;
         Desc.Text = EquipInfo.EquipDesc(ItemData);
+        _fit.Fit();
         Power.SetVar("txt", "战力:" + EquipInfo.CalcEquipPower(ItemData)).FlushVars();
         c1.SelectedIndex = RoleInfo.Instance.EquipInfo.IsEquip(ItemData.Uid) ? 1 : 0;
     }

@@ -16,6 +16,7 @@ public sealed class ItemTipsView
     public readonly GTextField Desc;
     public readonly GTextField Power;
     public readonly GButton UseBtn;
+    private readonly FittedDescription _fit;
 
     public ItemTipsView(GComponent content)
     {
@@ -24,6 +25,7 @@ public sealed class ItemTipsView
         Desc = content.Child<GTextField>("Desc");
         Power = content.Child<GTextField>("Power");
         UseBtn = content.Child<GButton>("UseBtn");
+        _fit = new FittedDescription(content, Desc);
     }
 
     /// <summary>Draws the record; an id without an item row keeps the package's texts.</summary>
@@ -38,6 +40,7 @@ public sealed class ItemTipsView
         itemName.Text = row.Name;
         bool equipment = row.Tab == BagTabs.Equipment;
         Desc.Text = equipment ? EquipInfo.EquipDesc(record) : row.Desc;
+        _fit.Fit();
         Power.SetVar("txt", equipment ? "战力:" + EquipInfo.CalcEquipPower(record) : "").FlushVars();
     }
 }
