@@ -159,6 +159,21 @@ public sealed class ItemWidgetTests : IDisposable
         Assert.Contains("灵石不足", _game.Backend.LastFrameTexts);
     }
 
+    [Theory]
+    [InlineData(5, 0, true)]
+    [InlineData(5, 4, true)]
+    [InlineData(5, 5, false)]
+    public void A_cost_cell_marks_a_shortfall_in_the_warning_tint(int need, int held, bool warned)
+    {
+        RoleInfo.Instance.BagUpdate(held > 0 ? [new ItemMSG { Uid = 204001, Id = 204001, Num = held }] : [], false);
+        var cost = Assert.IsType<CostGrid>(UIPackage.CreateObject("Res", "CostGrid"));
+        var own = cost.txt.Color;
+        cost.ItemId = 204001;
+        cost.NeedNum = need;
+        cost.OnReader();
+        Assert.Equal(warned ? ShortfallText.Warning : own, cost.txt.Color);
+    }
+
     [Fact]
     public void A_cost_cell_for_an_unknown_item_clears_its_previous_cost()
     {

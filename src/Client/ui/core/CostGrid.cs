@@ -11,6 +11,7 @@ public sealed class CostGrid : GComponent
 {
     public GLoader item_icon = null!;
     public GTextField txt = null!;
+    private ShortfallText _shortfall = null!;
     public int ItemId;
     public int NeedNum;
 
@@ -21,6 +22,7 @@ public sealed class CostGrid : GComponent
     {
         item_icon = Child<GLoader>("item_icon");
         txt = Child<GTextField>("txt");
+        _shortfall = new ShortfallText(txt);
     }
 
     /// <summary>Shows the needed amount, then the held one (100/15万).</summary>
@@ -36,7 +38,9 @@ public sealed class CostGrid : GComponent
         }
         cost_cfg = row;
         item_icon.Url = PathC.UI("icon_" + row.ID);
-        txt.Text = NeedNum + "/" + StrUtils.CoinShow(RoleInfo.Instance.BagInfo.GetItemNum(ItemId));
+        var held = RoleInfo.Instance.BagInfo.GetItemNum(ItemId);
+        txt.Text = NeedNum + "/" + StrUtils.CoinShow(held);
+        _shortfall.Mark(held < NeedNum);
     }
 
     /// <summary>True when the bag holds <see cref="NeedNum"/> of <see cref="ItemId"/>; else, when asked, the notice "name不足".</summary>

@@ -28,6 +28,7 @@ public sealed class ComFusion : GComponent
     public GButton FusionBtn = null!;
     public GButton AutoBtn = null!;
     public GTextField costTxt = null!;
+    private ShortfallText _shortfall = null!;
     public GGroup fusionGroup = null!;
     public CostGrid cost = null!;
 
@@ -49,6 +50,7 @@ public sealed class ComFusion : GComponent
         FusionBtn = Child<GButton>("FusionBtn");
         AutoBtn = Child<GButton>("AutoBtn");
         costTxt = Child<GTextField>("costTxt");
+        _shortfall = new ShortfallText(costTxt);
         fusionGroup = Child<GGroup>("fusionGroup");
         cost = Child<CostGrid>("cost");
         ItemGrid.SetNumVisible(item, false);
@@ -96,6 +98,7 @@ public sealed class ComFusion : GComponent
         // the count the check below reads, so the text and its notice never disagree
         var held = RoleInfo.Instance.BagInfo.GetItemNum(cFusion.Id);
         costTxt.SetVar("txt", held + "/" + InputNum).FlushVars();
+        _shortfall.Mark(held < InputNum);
     }
 
     private void RenderListItem(int index, GObject obj) => ItemCellButton.DrawRow(obj, fusions, index);

@@ -4,7 +4,7 @@ using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.UI.Windows;
 
-/// <summary>Root bone: nine positions raised in turn, each button titled with its level.</summary>
+/// <summary>Root bone: nine positions raised in turn, each button titled with its level and pictured by it.</summary>
 public sealed class ComRoleGenGu : InTurnTrackView
 {
     protected override string ButtonPrefix => "gengu";
@@ -21,6 +21,8 @@ public sealed class ComRoleGenGu : InTurnTrackView
     }
 
     protected override void Label(GButton button, string text) => button.Title = text;
+
+    protected override void Picture(GButton button, int position, int level) => button.Icon = TrackNodeArt.Url("gengu", position, level);
 
     protected override void Send(int auto) => Hall.RoleGenGu(auto);
 }

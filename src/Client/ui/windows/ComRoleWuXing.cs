@@ -78,7 +78,9 @@ public sealed class ComRoleWuXing : GComponent, ITrackView
         foreach (var (position, button) in dic)
         {
             button.Selected = position == pos;
-            button.Title = "lv:" + info.GetPosLv(position);
+            var level = info.GetPosLv(position);
+            button.Title = "lv:" + level;
+            button.Icon = TrackNodeArt.Url("wuxing", position, level);
         }
     }
 

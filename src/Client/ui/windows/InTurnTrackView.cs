@@ -25,6 +25,9 @@ public abstract class InTurnTrackView : RaiseTrackView, ITrackView
     /// <summary>Writes a position's level label.</summary>
     protected abstract void Label(GButton button, string text);
 
+    /// <summary>Shows a position's level in its node's picture, for tracks whose nodes have one per level.</summary>
+    protected virtual void Picture(GButton button, int position, int level) { }
+
     protected override void OnConstruct()
     {
         for (var pos = 1; pos <= Count; pos++)
@@ -40,7 +43,9 @@ public abstract class InTurnTrackView : RaiseTrackView, ITrackView
         foreach (var (pos, button) in dic)
         {
             button.Selected = pos == due;
-            Label(button, "lv:" + Info.GetPosLv(pos));
+            var level = Info.GetPosLv(pos);
+            Label(button, "lv:" + level);
+            Picture(button, pos, level);
         }
         if (Info.Get(due, out LvExpMSG? record) && record != null && TryStep(record.Lv + 1, out var step))
         {

@@ -144,4 +144,22 @@ public sealed class PositionTrackTests : IDisposable
         var view = Open("GenGu", 2);
         Assert.Equal("lv:0", view.Child<GButton>("gengu5").Title);
     }
+
+    [Theory]
+    [InlineData("GenGu", 2, "gengu", 9)]
+    [InlineData("WuXing", 4, "wx", 5)]
+    public void Each_node_shows_art_of_its_own_position_that_brightens_with_its_level(string child, int page, string prefix, int count)
+    {
+        int[] levels = [0, 1, 9, 10, 25, 30, 0, 0, 0];
+        var set = levels[..count].ToArray();
+        if (count == 9) RoleInfo.Instance.GenGuUpdate(Levels(set));
+        else RoleInfo.Instance.WuXingUpdate(Levels(set));
+        var view = Open(child, page);
+        var icons = Enumerable.Range(1, count).Select(pos => view.Child<GButton>(prefix + pos).Icon).ToList();
+
+        Assert.All(icons, url => Assert.NotNull(UIPackage.GetItemByURL(url)));
+        Assert.Equal(count, icons.Distinct().Count());
+        // Levels 0, 1, 9, 10, 25 and 30 fall in tiers 0, 1, 1, 2, 3 and 3.
+        Assert.Equal([0, 1, 1, 2, 3], icons.Take(5).Select(url => url![^1] - '0'));
+    }
 }

@@ -20,12 +20,22 @@ internal static class LayoutRules
     // A glyph icon's character is drawn at this share of the icon's height (disc inset, then glyph size).
     private const float GlyphShare = 0.76f * 0.62f;
 
-    /// <summary>Every state worth checking: as built, then each page of each controller (buttons' own states aside).</summary>
+    /// <summary>
+    /// Every state worth checking: as built, then each page of each controller (buttons' own states aside), then
+    /// each bar filled, its title over the fill.
+    /// </summary>
     public static IEnumerable<string> States(GComponent top)
     {
         yield return "as built";
         foreach (var com in Components(top).ToList())
         {
+            if (com is GProgressBar bar)
+            {
+                var (max, value) = (bar.Max, bar.Value);
+                (bar.Max, bar.Value) = (100, 100);
+                yield return $"{Key(com)} full";
+                (bar.Max, bar.Value) = (max, value);
+            }
             foreach (var c in com.Controllers)
             {
                 if (com is GButton && c.Name == GButton.StateController) continue;
