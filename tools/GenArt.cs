@@ -170,18 +170,19 @@ foreach (var (name, draw) in new (string, Action<Canvas>)[] { ("soft", Scenery.S
 
 // Looping effects: frames of a loop, shown as animations.
 var fx = NewAtlas("effects", 2048);
-void Loop(string name, int size, float fps, Action<Canvas, float> draw)
+void Loop(string name, int size, float fps, Action<Canvas, float> draw) => WideLoop(name, size, size, size / 100f, fps, draw);
+void WideLoop(string name, int width, int height, float unit, float fps, Action<Canvas, float> draw)
 {
     const int steps = 8;
     var names = new string[steps];
     for (var f = 0; f < steps; f++)
     {
-        var c = new Canvas(size, size, size / 100f);
+        var c = new Canvas(width, height, unit);
         draw(c, f / (float)steps);
         names[f] = $"{name}_{f}";
         Sprite(fx, names[f], c);
     }
-    Animation(name, names, fps, [size, size]);
+    Animation(name, names, fps, [width, height]);
 }
 for (var lv = 7; lv <= 18; lv++)
 {
@@ -190,6 +191,14 @@ for (var lv = 7; lv <= 18; lv++)
 }
 Loop("AniSZ", 184, 6, Effects.SwordSpirit);
 Loop("AniBaoX", 220, 10, Effects.Treasure);
+// The city's challenge button: a gold pill, pressed and not, and glints that come and go along its rim.
+WideLoop("big_btn_fx", 560, 250, 2.5f, 6, Effects.ButtonGlints);
+foreach (var (name, down) in new[] { ("big_btn_bg", false), ("big_btn_bg_down", true) })
+{
+    var c = new Canvas(480, 170, 1.7f);
+    Buttons.BigGold(c, down);
+    Sprite(fx, name, c, [480, 170]);
+}
 
 // Badge icons: the city's buttons, the profile and settings, and a few window marks.
 var badges = NewAtlas("icons", 2048);
@@ -1013,10 +1022,11 @@ static class Fighters
             {
                 var t = i / (float)Math.Max(1, feathers - 1);
                 var ang = -0.35f + t * 1.25f;
-                var len = 42 - t * 18 + lv * 0.15f;
+                // Kept inside the picture: the longest top feather ends a few units short of its edge.
+                var len = 40 - t * 17 + lv * 0.1f;
                 var (s, co) = MathF.SinCos(ang);
-                float cx = 50 + side * (6 + co * len * 0.55f), cy = 26 + s * len * 0.55f;
-                var f = Shapes.Ellipse(cx, cy, len * 0.55f, 4.2f + lv * 0.06f, side < 0 ? MathF.PI - ang : ang);
+                float cx = 50 + side * (5 + co * len * 0.5f), cy = 27 + s * len * 0.5f;
+                var f = Shapes.Ellipse(cx, cy, len * 0.5f, 4.2f + lv * 0.06f, side < 0 ? MathF.PI - ang : ang);
                 all.Add(f);
             }
         }
@@ -1515,6 +1525,19 @@ static class Effects
     }
 
     /// <summary>Golden sword marks circling the cell on a faint ring.</summary>
+    /// <summary>Four glints round a button's rim, each swelling and fading in its own quarter of the loop.</summary>
+    public static void ButtonGlints(Canvas c, float phase)
+    {
+        var (w, h) = (c.W / c.Unit, c.H / c.Unit);
+        (float X, float Y)[] spots = [(w * 0.16f, h * 0.2f), (w * 0.86f, h * 0.22f), (w * 0.9f, h * 0.78f), (w * 0.12f, h * 0.8f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var size = MathF.Sin(((phase + i / (float)spots.Length) % 1) * MathF.PI);
+            if (size < 0.05f) continue;
+            Items.Sparkle(c, spots[i].X, spots[i].Y, 9 * size, "#fff3c0");
+        }
+    }
+
     public static void SwordSpirit(Canvas c, float phase)
     {
         var gold = Rgba.Hex("#ffe27a");
@@ -1556,6 +1579,23 @@ static class Effects
     }
 }
 
+
+/// <summary>Buttons drawn whole: the city's large gold challenge button.</summary>
+static class Buttons
+{
+    /// <summary>A gold pill with a bevelled rim and a gloss on its upper half; darker and without gloss when pressed.</summary>
+    public static void BigGold(Canvas c, bool down)
+    {
+        var (w, h) = (c.W / c.Unit, c.H / c.Unit);
+        var pill = Shapes.Box(w / 2, h / 2, w / 2 - 4, h / 2 - 5, h / 2 - 5);
+        var gold = new Material(Rgba.Hex(down ? "#e0b050" : "#ffe08a"), Rgba.Hex(down ? "#a86a14" : "#d88a1c"))
+            { Bevel = 6, Gloss = down ? 0.15f : 0.4f, OutlineWidth = 3, Outline = Rgba.Hex("#6e3a0c"), Shadow = false };
+        c.Solid(pill, gold);
+        if (down) return;
+        var gloss = Shapes.Intersect(Shapes.Grow(pill, -5), Shapes.Box(w / 2, h * 0.27f, w / 2, h * 0.2f));
+        c.Fill(gloss, (_, y, _) => new Rgba(1, 1, 1, 0.35f * Math.Clamp((h * 0.5f - y) / (h * 0.4f), 0, 1)));
+    }
+}
 
 /// <summary>A straight (not premultiplied) colour, components 0..1.</summary>
 readonly record struct Rgba(float R, float G, float B, float A = 1)

@@ -22,7 +22,7 @@ public sealed class ItemIconArtTests
     public void Icons_of_one_family_differ_in_outline_or_colour(int[] ids)
     {
         UIPackage.AddPackage("Res");
-        var icons = ids.Select(id => Icon($"ui://Res/icon_{id}")).ToList();
+        var icons = ids.Select(id => SpritePixels.Of($"ui://Res/icon_{id}").Pixels).ToList();
         for (var i = 0; i < ids.Length; i++)
             for (var j = i + 1; j < ids.Length; j++)
             {
@@ -38,24 +38,10 @@ public sealed class ItemIconArtTests
         UIPackage.AddPackage("Res");
         foreach (var id in new[] { 1, 204001, 205001, 301101, 302101, 303101, 304101, 207013 })
         {
-            var opaque = Icon($"ui://Res/icon_{id}").Where(p => p.A > 250).ToList();
+            var opaque = SpritePixels.Of($"ui://Res/icon_{id}").Pixels.Where(p => p.A > 250).ToList();
             var tones = opaque.Select(p => (p.R + p.G + p.B) / 24).Distinct().Count();
             Assert.True(tones >= 12, $"icon {id} has only {tones} tones of brightness");
         }
-    }
-
-    /// <summary>The icon's pixels, row by row.</summary>
-    private static Color[] Icon(string url)
-    {
-        var art = UIPackage.GetItemByURL(url)!.Art!;
-        Assert.Equal("sprite", art.Shape);
-        var image = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AssetRoot.Path, art.File! + ".png")));
-        var (x0, y0, w, h) = ((int)art.Rect![0], (int)art.Rect[1], (int)art.Rect[2], (int)art.Rect[3]);
-        var pixels = new Color[w * h];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                pixels[y * w + x] = image.GetPixel(x0 + x, y0 + y);
-        return pixels;
     }
 
     /// <summary>Shared opaque area over joint opaque area (1 for the same outline).</summary>

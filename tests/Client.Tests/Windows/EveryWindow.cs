@@ -33,6 +33,7 @@ internal static class EveryWindow
         ("HangUpPanel", () => Open(new HangUpPanel())),
         ("TreasureBoxPanel", () => Open(new TreasureBoxPanel(), 1)),
         ("RankPanel", () => Open(new RankPanel())),
+        .. Pages("RankPanel", () => new RankPanel(), ["Soul", "LianDan", "Map"]),
         ("RewardPanel", () => Open(new RewardPanel())),
         ("PlayerInfoPanel", () => Open(new PlayerInfoPanel())),
         ("RenamePanel", () => { Open(new PlayerInfoPanel()); Open(new RenamePanel()); }),
@@ -48,6 +49,7 @@ internal static class EveryWindow
         ("LianDanPanel", () => { Open(new YaoYuanPanel()); Open(new LianDanPanel()); }),
         ("MiningPanel", () => Open(new MiningPanel())),
         ("GameEnd", () => Open(new GameEnd(), true)),
+        ("GameEnd.lost", () => Open(new GameEnd(), false)),
         ("RebirthPanel", () => Open(new RebirthPanel())),
         ("NetClosePanel", () => Open(new NetClosePanel())),
         ("ConnectionPanel", () => Open(new ConnectionPanel())),
@@ -121,7 +123,11 @@ internal static class EveryWindow
             MiningTime = 1830, MiningTimeMax = 3600,
             MiningReward = [new ItemMSG { Uid = 206301, Id = 206301, Num = 12 }, new ItemMSG { Uid = 1, Id = 1, Num = 240 }],
         });
-        RankPanel.Ranks = [new RankMSG { Type = 2, MeRank = 2, Ranks = [Row(1, 30, "青云道长", 301101, 302101), Row(2, 12, "柳寒烟", 303101), Row(3, 5, "洛星辰")] }];
+        RankPanel.Ranks = new[] { 2, 3, 4, 1 }.Select(type => new RankMSG
+        {
+            Type = type, MeRank = 2,
+            Ranks = [Row(1, 30, "青云道长", 301101, 302101, 303101, 304101), Row(2, 12, "柳寒烟", 303101), Row(3, 5, "洛星辰")],
+        }).ToList();
         RewardPanel.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 15000 }, Pill];
         GameEnd.Items = [new ItemMSG { Uid = 1, Id = 1, Num = 3000 }, Pill];
         GameEnd.GameStar = 3;

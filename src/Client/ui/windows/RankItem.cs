@@ -18,6 +18,8 @@ public sealed class RankItem : GComponent
     public GTextField rank = null!;
     public GTextField val = null!;
     public GTextField role = null!;
+    // Each list type has its own page: the map list marks its number as a map.
+    private Controller kind = null!;
 
     /// <summary>The row drawn; set by the list before <see cref="OnReader"/>.</summary>
     public RankItemMSG? RankData { get; set; }
@@ -28,6 +30,7 @@ public sealed class RankItem : GComponent
         rank = Child<GTextField>("rank");
         val = Child<GTextField>("val");
         role = Child<GTextField>("role");
+        kind = Ctrl("kind");
         equips.ItemRenderer = RenderListItem;
         equips.OnClickItem.Add(context => OnListClick(context.Data as GObject));
     }
@@ -37,6 +40,7 @@ public sealed class RankItem : GComponent
     {
         if (RankData is not { } row)
             return;
+        kind.SelectedIndex = Math.Clamp(type, 0, kind.PageCount - 1);
         rank.SetVar("count", row.Rank.ToString()).FlushVars();
         val.SetVar("count", ValueText(type, row.Val)).FlushVars();
         role.Text = row.RoleName ?? "";
