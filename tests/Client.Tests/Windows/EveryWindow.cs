@@ -113,6 +113,7 @@ internal static class EveryWindow
         RoleInfo.Instance.BagUpdate([new ItemMSG { Uid = 1, Id = 1, Num = 152000 }, Sword, Pill, new ItemMSG { Uid = 205001, Id = 205001, Num = 3 },
             new ItemMSG { Uid = 1_000_000_002, Id = 302101, Num = 1, Quality = 4 }], false);
         RoleInfo.Instance.EquipInfo.Equips = [Sword];
+        RoleInfo.Instance.Maps = new() { [1] = 3, [2] = 2, [3] = 1 };
         RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG
         {
             Lv = 2, Exp = 60,
@@ -138,6 +139,7 @@ internal static class EveryWindow
     {
         RoleInfo.Instance.BagUpdate([], false);
         RoleInfo.Instance.EquipInfo.Equips = [];
+        RoleInfo.Instance.Maps = new();
         RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG { Lv = 1 });
         RoleInfo.Instance.MiningUpdate(new MiningMSG());
         RankPanel.Ranks = [];
