@@ -41,6 +41,12 @@ internal static class EveryWindow
         ("RolePanel", () => Open(new RolePanel())),
         .. Pages("RolePanel", () => new RolePanel(), ["Soul", "GenGu", "JingMai", "WuXing", "XiSui", "YuanShen"]),
         ("SkillPanel", () => Open(new SkillPanel())),
+        ("SkillPanel.end", () =>
+        {
+            var panel = new SkillPanel();
+            Open(panel);
+            panel.ContentPane!.Child<GComponent>("GongFa").Child<GList>("list").ScrollPane!.SetPercY(1, animated: false);
+        }),
         .. Pages("SkillPanel", () => new SkillPanel(), ["Wing"]),
         ("SwordSpiritPanel", () => Open(new SwordSpiritPanel())),
         .. Pages("SwordSpiritPanel", () => new SwordSpiritPanel(), ["QH", "SZ"]),
