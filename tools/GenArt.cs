@@ -1,5 +1,6 @@
 // Writes the game's generated art: item icons, badge icons of the buttons and windows, quality frames and lights,
-// stars, the battle's fighter, monsters, boss, bullets and wings, and the looping effects, as PNG atlases under
+// stars, the battle's fighter, monsters, boss, bullets and wings, the role tracks' nodes, the map chart's stages and
+// scenery, the challenge button, and the looping effects, as PNG atlases under
 // assets/UI/Res/art/ with the package items that address them (shell.res.json of the Res and Basic packages).
 // Run from the repository root after the item table changes: dotnet run tools/GenArt.cs
 // Output is deterministic: the same script always writes the same files.

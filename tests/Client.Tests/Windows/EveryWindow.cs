@@ -49,6 +49,13 @@ internal static class EveryWindow
         }),
         .. Pages("SkillPanel", () => new SkillPanel(), ["Wing"]),
         ("SwordSpiritPanel", () => Open(new SwordSpiritPanel())),
+        ("SwordSpiritPanel.empty", () =>
+        {
+            // Drawn when shown: with no sword worn it shows the empty cell, whatever the model holds afterwards.
+            RoleInfo.Instance.EquipInfo.Equips = [];
+            Open(new SwordSpiritPanel());
+            RoleInfo.Instance.EquipInfo.Equips = [Sword];
+        }),
         .. Pages("SwordSpiritPanel", () => new SwordSpiritPanel(), ["QH", "SZ"]),
         ("YaoYuanPanel", () => Open(new YaoYuanPanel())),
         ("PlantPanel", () => { Open(new YaoYuanPanel()); Open(new PlantPanel(), 3); }),
