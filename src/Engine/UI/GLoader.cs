@@ -39,14 +39,13 @@ public class GLoader : GObject
     /// <summary>The component shown when the address names one.</summary>
     public GComponent? Component => _content;
 
-    /// <summary>How much the shown component is scaled to fit the loader (1 when it shows art or nothing).</summary>
-    public float ContentScale
+    /// <summary>Where the shown component is drawn in the loader's own units, as fitted (the loader's rectangle when it shows none).</summary>
+    public Rect ContentRect
     {
         get
         {
-            if (_content == null) return 1;
             var (w, h) = NaturalSize();
-            return h > 0 ? Fit(w, h).Height / h : 1;
+            return Fit(w, h);
         }
     }
 

@@ -60,7 +60,7 @@ internal static class LayoutRules
         var holders = Holders(top);
         foreach (var o in Descendants(top, displayedOnly: false))
         {
-            var scale = ShownScale(o, holders) * DefaultWindowScale;
+            var scale = ScreenTransform(o, holders).ScaleY * DefaultWindowScale;
             if (o is GTextField tf)
             {
                 var size = TextMarkup.Parse(tf.Text, tf.UbbEnabled).Select(s => s.Size ?? tf.FontSize).DefaultIfEmpty(tf.FontSize).Min() * scale;
@@ -111,15 +111,17 @@ internal static class LayoutRules
     private static Dictionary<GComponent, GLoader> Holders(GComponent top) =>
         Descendants(top, displayedOnly: false).OfType<GLoader>().Where(l => l.Component != null).ToDictionary(l => l.Component!, l => l);
 
-    /// <summary>How much larger than authored the object is drawn, in design units, through loaders that fit their content.</summary>
-    private static float ShownScale(GObject o, Dictionary<GComponent, GLoader> holders)
+    /// <summary>The object's transform to the screen in design units, through the loaders that fit their content.</summary>
+    private static UITransform ScreenTransform(GObject o, Dictionary<GComponent, GLoader> holders)
     {
-        var scale = o.GlobalTransform.ScaleY;
+        var t = o.GlobalTransform;
         var root = o;
         while (root.Parent != null) root = root.Parent;
-        if (root is GComponent shown && shown != o && holders.TryGetValue(shown, out var loader))
-            scale *= loader.ContentScale * ShownScale(loader, holders);
-        return scale;
+        if (root is not GComponent shown || shown == o || !holders.TryGetValue(shown, out var loader)) return t;
+        var fit = loader.ContentRect;
+        return ScreenTransform(loader, holders)
+            .Then(fit.X, fit.Y, fit.Width / MathF.Max(1, shown.Width), fit.Height / MathF.Max(1, shown.Height))
+            .Then(t.OffsetX, t.OffsetY, t.ScaleX, t.ScaleY);
     }
 
     /// <summary>Shown children that leave their parent's rectangle (scrolled and listed content aside).</summary>
@@ -200,6 +202,7 @@ internal static class LayoutRules
     {
         var layers = new List<PaintedLayer>();
         var texts = new List<(GTextField Text, float X, float Y, float Alpha, List<PaintedLayer> Below)>();
+        var holders = Holders(top);
         Paint(top, Clip(top, null), 1);
         foreach (var (text, x, y, alpha, below) in texts)
         {
@@ -224,17 +227,21 @@ internal static class LayoutRules
             if (!o.IsDisplayed) return;
             alpha *= o.Alpha;
             if (alpha <= 0.001f) return;
-            var r = o.GlobalRect;
+            // Where it lands on screen, content shown by a loader included.
+            var screen = ScreenTransform(o, holders);
+            var whole = screen.Apply(new Rect(0, 0, o.Width, o.Height));
+            var r = whole;
             if (clip is { } c) r = r.Intersect(c);
             if (r.Width <= 0 || r.Height <= 0) return;
             switch (o)
             {
                 case GTextField tf:
-                    var (x, y) = InkCentre(tf);
+                    var ink = InkCentre(tf);
+                    var (x, y) = screen.Apply(ink.X, ink.Y);
                     if (r.Contains(x, y)) texts.Add((tf, x, y, alpha, layers.ToList()));
                     return;
                 case GImage { Art: { } art } img:
-                    layers.Add(Layer(img, art, o.GlobalRect, alpha));
+                    layers.Add(Layer(img, art, whole, alpha));
                     return;
                 case GLoader { HasContent: true } loader when loader.Component == null:
                     layers.Add(new PaintedLayer(o, r, (_, _) => null));
@@ -243,7 +250,7 @@ internal static class LayoutRules
                     Paint(shown, r, alpha);
                     return;
                 case GComponent com:
-                    var inner = Clip(com, clip);
+                    var inner = com.ClipChildren || com.ScrollPane != null ? clip is { } outer ? outer.Intersect(whole) : whole : clip;
                     foreach (var child in com.Children) Paint(child, inner, alpha);
                     return;
             }
@@ -298,7 +305,7 @@ internal static class LayoutRules
 
     private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
 
-    /// <summary>The middle of the laid-out text in design units, by its alignment.</summary>
+    /// <summary>The middle of the laid-out text in the field's own units, by its alignment.</summary>
     private static (float X, float Y) InkCentre(GTextField tf)
     {
         var width = MathF.Min(tf.Width, tf.TextWidth);
@@ -308,7 +315,7 @@ internal static class LayoutRules
             TextAlign.Right => tf.Width - width / 2,
             _ => width / 2,
         };
-        return tf.LocalToGlobal(x, tf.TextOffsetY + tf.TextHeight / 2);
+        return (x, tf.TextOffsetY + tf.TextHeight / 2);
     }
 
     /// <summary>The clipping rectangle children of <paramref name="com"/> are drawn in.</summary>
