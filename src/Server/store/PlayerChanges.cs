@@ -27,7 +27,10 @@ public sealed class PlayerChanges
     /// <summary>The ids of kept answers that fall out of the window once this is written.</summary>
     public long[] DroppedAnswers { get; private set; } = [];
 
-    /// <summary>What must be written so the file holds <paramref name="state"/> (and the answer, when given).</summary>
+    /// <summary>
+    /// What must be written so the file holds <paramref name="state"/> (and the answer, when given; its id is the one
+    /// the log gives it when written).
+    /// </summary>
     /// <exception cref="InvalidOperationException">Two bag records share an instance id.</exception>
     public static PlayerChanges Between(SavedPlayer saved, PlayerState state, (KeptAnswer Key, byte[] Body)? answer = null)
     {
@@ -68,7 +71,7 @@ public sealed class PlayerChanges
         rows.WriteItems(uid, _items);
         rows.RemoveItems(uid, _removed);
         if (_answer is { } answer)
-            rows.KeepAnswer(uid, _previousAnswer, answer, _answerBody);
+            _answer = rows.KeepAnswer(uid, _previousAnswer, answer, _answerBody);
         if (_row is { } row)
             rows.WritePlayer(uid, row, _answer?.Id ?? _previousAnswer, _ranks);
     }

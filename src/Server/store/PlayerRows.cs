@@ -31,8 +31,8 @@ public sealed class PlayerRows : IDisposable
     private readonly Statement _readPlayer;
     private readonly Statement _readSections;
     private readonly Statement _readItems;
-    private readonly Statement _lastAnswerId;
     private readonly IDisposable[] _all;
+    private long _lastAnswerId;
 
     public PlayerRows(SqliteConnection db)
     {
@@ -74,9 +74,10 @@ public sealed class PlayerRows : IDisposable
             "last_answer FROM players WHERE uid = $uid", "$uid");
         _readSections = new Statement(db, "SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
         _readItems = new Statement(db, "SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
-        _lastAnswerId = new Statement(db, "SELECT coalesce(max(id), 0) FROM kept_answers");
+        using var lastAnswerId = new Statement(db, "SELECT coalesce(max(id), 0) FROM kept_answers");
+        _lastAnswerId = Convert.ToInt64(lastAnswerId.Scalar());
         _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writePlayer, _writePlayerRanks,
-            _keepAnswer, _dropAnswer, _readAnswer, _readAnswerKey, _readPlayer, _readSections, _readItems, _lastAnswerId];
+            _keepAnswer, _dropAnswer, _readAnswer, _readAnswerKey, _readPlayer, _readSections, _readItems];
     }
 
     /// <summary>Opens a transaction for the statements that follow; disposing the result rolls it back unless committed.</summary>
@@ -122,9 +123,14 @@ public sealed class PlayerRows : IDisposable
         statement.Run();
     }
 
-    /// <summary>Appends an answer to the log; <paramref name="previous"/> is the player's answer kept before it (0: none).</summary>
-    public void KeepAnswer(int uid, long previous, KeptAnswer answer, byte[] body)
+    /// <summary>
+    /// Appends an answer to the log under the next id, so the log only ever grows at its end; <paramref name="previous"/>
+    /// is the player's answer kept before it (0: none). Returns the answer with its id.
+    /// </summary>
+    public KeptAnswer KeepAnswer(int uid, long previous, KeptAnswer answer, byte[] body)
     {
+        // an id a rolled-back transaction took is not given again: ids only need to grow
+        answer = answer with { Id = ++_lastAnswerId };
         _keepAnswer[0].Value = answer.Id;
         _keepAnswer[1].Value = uid;
         _keepAnswer[2].Value = previous;
@@ -133,6 +139,7 @@ public sealed class PlayerRows : IDisposable
         _keepAnswer[5].Value = answer.KeptAt;
         _keepAnswer[6].Value = body;
         _keepAnswer.Run();
+        return answer;
     }
 
     /// <summary>Deletes kept answers that fell out of their players' windows.</summary>
@@ -144,9 +151,6 @@ public sealed class PlayerRows : IDisposable
             _dropAnswer.Run();
         }
     }
-
-    /// <summary>The highest id in the log of kept answers; 0 when it is empty.</summary>
-    public long LastAnswerId() => Convert.ToInt64(_lastAnswerId.Scalar());
 
     /// <summary>The body of the player's answer kept under <paramref name="id"/>, or null when it is gone.</summary>
     public byte[]? ReadAnswer(int uid, long id)

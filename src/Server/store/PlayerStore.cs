@@ -24,7 +24,6 @@ public sealed class PlayerStore : IDisposable
     private readonly string _path;
     private readonly CommitBatcher _commits;
     private readonly ConcurrentQueue<long> _droppedAnswers = new();
-    private long _lastAnswerId;
     private int _pruning;
     private int _disposed;
 
@@ -37,7 +36,6 @@ public sealed class PlayerStore : IDisposable
         _clock = clock;
         _path = path;
         _rows = new PlayerRows(db);
-        _lastAnswerId = _rows.LastAnswerId();
         _commits = new CommitBatcher(_writer, _rows.Begin, _rows.Commit, writesPerTransaction, commitWindow);
         _findAccount = new Statement(db, "SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
         _insertPlayer = new Statement(db,
@@ -222,7 +220,7 @@ public sealed class PlayerStore : IDisposable
             }
             var answer = reqId == 0
                 ? ((KeptAnswer, byte[])?)null
-                : (new KeptAnswer(Interlocked.Increment(ref _lastAnswerId), msgId, reqId, _clock()), result.Answer);
+                : (new KeptAnswer(0, msgId, reqId, _clock()), result.Answer);
             var changes = PlayerChanges.Between(saved, state, answer);
             await _commits.Add(() => changes.Write(_rows, uid));
             changes.ApplyTo(saved);
