@@ -99,8 +99,10 @@ public sealed class BagRowsTests : IDisposable
         using var db = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly");
         db.Open();
         using var command = db.CreateCommand();
-        command.CommandText = "SELECT data FROM items WHERE uid = $uid ORDER BY seq";
+        // the player's own row sits among the bag records without being one
+        command.CommandText = "SELECT data FROM items WHERE uid = $uid AND item_uid <> $own ORDER BY seq";
         command.Parameters.AddWithValue("$uid", uid);
+        command.Parameters.AddWithValue("$own", PlayerRows.OwnRow);
         using var reader = command.ExecuteReader();
         var rows = new List<byte[]>();
         while (reader.Read())

@@ -23,7 +23,7 @@ public sealed class DamagedPlayerTests
                 "($uid, 7002, 901, CAST('[7000,3,1]' AS BLOB))")]
     [InlineData("INSERT INTO items (uid, item_uid, seq, data) VALUES ($uid, 1000000500, 900, CAST('[1000000500,3,1]' AS BLOB))")]
     [InlineData("INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES (1000, $uid, 0, 4294967296, 1, 0, x'00'); " +
-                "UPDATE players SET last_answer = 1000 WHERE uid = $uid")]
+                "UPDATE items SET seq = 1000 WHERE uid = $uid AND item_uid = 0")]
     public void The_server_starts_serves_the_others_and_refuses_the_damaged_player_once_logged(string damage)
     {
         using var server = new TestServer(TestServer.Unpaced);

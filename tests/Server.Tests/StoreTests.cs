@@ -97,7 +97,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("one stack grows", 1)]
     [InlineData("one record goes, one comes", 2)]
-    [InlineData("the level rises", 1)] // the player's row holds both the level and the ranking columns
+    [InlineData("the level rises", 2)]
     [InlineData("nothing", 0)]
     public void A_save_writes_only_what_changed_however_large_the_bag(string change, int rows)
     {

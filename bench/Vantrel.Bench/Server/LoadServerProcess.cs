@@ -28,11 +28,16 @@ public sealed class LoadServerProcess : IDisposable
             start.ArgumentList.Add(argument);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         _process.OutputDataReceived += (_, line) => _lines.Add(line.Data);
-        _process.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        _process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text && errors.Count < 20)
+                errors.Enqueue(text);
+        };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
         var ready = _lines.Take(line => line.StartsWith("listening "), TimeSpan.FromSeconds(120))
-                    ?? throw new InvalidOperationException("the server did not report its port");
+                    ?? throw new InvalidOperationException($"the server did not report its port: {string.Join(" / ", errors)}");
         Port = int.Parse(ready[(ready.LastIndexOf(':') + 1)..]);
     }
 

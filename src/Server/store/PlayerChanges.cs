@@ -4,8 +4,8 @@ namespace Vantrel.Server.Store;
 
 /// <summary>
 /// The difference between a player's state and what the file holds for it: the player's own row when its small
-/// sections, its newest kept answer or its ranking values moved, the other sections and the bag records to write, the
-/// records to delete and the answer to keep. Worked out on the request's thread, written on the database thread,
+/// sections or its newest kept answer moved, the ranking values when they moved, the other sections and the bag
+/// records to write, the records to delete and the answer to keep. Worked out on the request's thread, written on the database thread,
 /// then folded into the <see cref="SavedPlayer"/>.
 /// </summary>
 public sealed class PlayerChanges
@@ -60,20 +60,20 @@ public sealed class PlayerChanges
             changes.DroppedAnswers = saved.Answers.DroppedBy(kept.Key);
         }
         changes._previousAnswer = saved.Answers.Newest;
-        changes._row ??= changes._answer is not null || changes._ranks is not null ? saved.RowSections : null;
+        changes._row ??= changes._answer is not null ? saved.RowSections : null;
         return changes;
     }
 
     /// <summary>Runs the statements, inside the transaction the rows are in; safe to run again after a rollback.</summary>
     public void Write(PlayerRows rows, int uid)
     {
-        rows.WriteSections(uid, _sections);
-        rows.WriteItems(uid, _items);
-        rows.RemoveItems(uid, _removed);
         if (_answer is { } answer)
             _answer = rows.KeepAnswer(uid, _previousAnswer, answer, _answerBody);
-        if (_row is { } row)
-            rows.WritePlayer(uid, row, _answer?.Id ?? _previousAnswer, _ranks);
+        rows.WriteSections(uid, _sections);
+        rows.WriteItems(uid, _items, _row, _answer?.Id ?? _previousAnswer);
+        rows.RemoveItems(uid, _removed);
+        if (_ranks is { } ranks)
+            rows.WriteRanks(uid, ranks);
     }
 
     /// <summary>Folds the written difference into what the file is known to hold.</summary>
@@ -101,7 +101,7 @@ public sealed class PlayerChanges
     }
 
     /// <summary>Rows written besides the answer's; what a save costs grows with this, not with the state.</summary>
-    public int Count => (_row is null ? 0 : 1) + _sections.Count + _items.Count + _removed.Count;
+    public int Count => (_row is null ? 0 : 1) + (_ranks is null ? 0 : 1) + _sections.Count + _items.Count + _removed.Count;
 
     private void CompareBag(SavedPlayer saved, List<ItemMSG> bag)
     {
@@ -113,6 +113,8 @@ public sealed class PlayerChanges
         {
             if (!met.Add(item.Uid))
                 throw new InvalidOperationException($"two bag records share the instance id {item.Uid}");
+            if (item.Uid == PlayerRows.OwnRow)
+                throw new InvalidOperationException($"a bag record has the instance id {item.Uid} of the player's own row");
             var values = ItemValues.Of(item);
             if (saved.Items.TryGetValue(item.Uid, out var stored))
             {

@@ -3,15 +3,20 @@ using Microsoft.Data.Sqlite;
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// The statements that read and write a player's rows, prepared once on one connection: the player's own row (its
-/// small sections, ranking columns and newest kept answer), its other sections, its bag records, and the store-wide
-/// log of kept answers. The log is appended in the order requests are written, so the answers of one commit fill a
-/// few consecutive pages; each answer names the player's previous one, and the player's row names the newest.
+/// The statements that read and write a player's rows, prepared once on one connection: the player's row (ranking
+/// columns), its sections, its bag records, its own row among them and the store-wide log of kept answers. The own
+/// row is the bag record under <see cref="OwnRow"/>: it holds the small sections and the newest kept answer, and sits
+/// before the bag's records on their page, so a battle, which changes both, writes one page for them. The log is
+/// appended in the order requests are written, so the answers of one commit fill a few consecutive pages; each answer
+/// names the player's previous one, and the own row names the newest.
 /// </summary>
 public sealed class PlayerRows : IDisposable
 {
     /// <summary>Most bag records read for one player; more is damage, not a bag.</summary>
     public const int MaxStoredItems = 100_000;
+
+    /// <summary>The instance id of the player's own row among its bag records; no item takes it.</summary>
+    public const long OwnRow = 0;
 
     /// <summary>Most kept answers followed back from the newest; the window is far shorter, the rest is left over.</summary>
     private const int MaxAnswersRead = 2 * KeptAnswers.MaxKept;
@@ -22,8 +27,7 @@ public sealed class PlayerRows : IDisposable
     private readonly Statement _begin;
     private readonly Statement _commit;
     private readonly Statement _rollback;
-    private readonly Statement _writePlayer;
-    private readonly Statement _writePlayerRanks;
+    private readonly Statement _writeRanks;
     private readonly Statement _keepAnswer;
     private readonly Statement _dropAnswer;
     private readonly Statement _readAnswer;
@@ -55,14 +59,10 @@ public sealed class PlayerRows : IDisposable
         _begin = new Statement(db, "BEGIN");
         _commit = new Statement(db, "COMMIT");
         _rollback = new Statement(db, "ROLLBACK");
-        _writePlayer = new Statement(db, "UPDATE players SET small_sections = $row, last_answer = $last WHERE uid = $uid",
-            "$uid", "$row", "$last");
-        _writePlayerRanks = new Statement(db,
-            "UPDATE players SET small_sections = $row, last_answer = $last, level = $level, xiuwei = $xiuwei, " +
-            "soul_lv = $soul_lv, soul_exp = $soul_exp, alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, " +
-            "best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
-            "$uid", "$row", "$last", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp",
-            "$best_map", "$map_stars");
+        _writeRanks = new Statement(db,
+            "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
+            "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
+            "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
         _keepAnswer = new Statement(db,
             "INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES ($id, $uid, $prev, $msg, $req, $at, $body)",
             "$id", "$uid", "$prev", "$msg", "$req", "$at", "$body");
@@ -70,13 +70,13 @@ public sealed class PlayerRows : IDisposable
         _readAnswer = new Statement(db, "SELECT body FROM kept_answers WHERE id = $id AND uid = $uid", "$id", "$uid");
         _readAnswerKey = new Statement(db, "SELECT uid, prev, msg_id, req_id, kept_at FROM kept_answers WHERE id = $id", "$id");
         _readPlayer = new Statement(db,
-            "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars, small_sections, " +
-            "last_answer FROM players WHERE uid = $uid", "$uid");
+            "SELECT level, xiuwei, soul_lv, soul_exp, alchemy_lv, alchemy_exp, best_map, map_stars FROM players WHERE uid = $uid",
+            "$uid");
         _readSections = new Statement(db, "SELECT name, data, length(data) FROM sections WHERE uid = $uid", "$uid");
         _readItems = new Statement(db, "SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
         using var lastAnswerId = new Statement(db, "SELECT coalesce(max(id), 0) FROM kept_answers");
         _lastAnswerId = Convert.ToInt64(lastAnswerId.Scalar());
-        _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writePlayer, _writePlayerRanks,
+        _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writeRanks,
             _keepAnswer, _dropAnswer, _readAnswer, _readAnswerKey, _readPlayer, _readSections, _readItems];
     }
 
@@ -96,31 +96,28 @@ public sealed class PlayerRows : IDisposable
     /// <summary>Writes sections of the player.</summary>
     public void WriteSections(int uid, IReadOnlyList<SectionRow> sections) => _writeSections.Run(uid, sections);
 
-    /// <summary>Writes bag records of the player.</summary>
-    public void WriteItems(int uid, IReadOnlyList<ItemRow> items) => _writeItems.Run(uid, items);
+    /// <summary>
+    /// Writes bag records of the player and, when given, its own row: its small sections and its newest kept answer.
+    /// </summary>
+    public void WriteItems(int uid, IReadOnlyList<ItemRow> items, byte[]? rowSections, long newestAnswer) =>
+        _writeItems.Run(uid, rowSections is null ? items : [.. items, new ItemRow(OwnRow, newestAnswer, rowSections, default)]);
 
     /// <summary>Deletes bag records of the player, each by instance id.</summary>
     public void RemoveItems(int uid, IReadOnlyList<long> items) => _removeItems.Run(uid, items);
 
-    /// <summary>Writes the player's own row: its small sections, its newest kept answer and, when given, its ranking values.</summary>
-    public void WritePlayer(int uid, byte[] rowSections, long lastAnswer, RankValues? ranks)
+    /// <summary>Writes the player's ranking values.</summary>
+    public void WriteRanks(int uid, RankValues ranks)
     {
-        var statement = ranks is null ? _writePlayer : _writePlayerRanks;
-        statement[0].Value = uid;
-        statement[1].Value = rowSections;
-        statement[2].Value = lastAnswer;
-        if (ranks is { } r)
-        {
-            statement[3].Value = r.Level;
-            statement[4].Value = r.XiuWei;
-            statement[5].Value = r.SoulLv;
-            statement[6].Value = r.SoulExp;
-            statement[7].Value = r.AlchemyLv;
-            statement[8].Value = r.AlchemyExp;
-            statement[9].Value = r.BestMap;
-            statement[10].Value = r.MapStars;
-        }
-        statement.Run();
+        _writeRanks[0].Value = uid;
+        _writeRanks[1].Value = ranks.Level;
+        _writeRanks[2].Value = ranks.XiuWei;
+        _writeRanks[3].Value = ranks.SoulLv;
+        _writeRanks[4].Value = ranks.SoulExp;
+        _writeRanks[5].Value = ranks.AlchemyLv;
+        _writeRanks[6].Value = ranks.AlchemyExp;
+        _writeRanks[7].Value = ranks.BestMap;
+        _writeRanks[8].Value = ranks.MapStars;
+        _writeRanks.Run();
     }
 
     /// <summary>
@@ -166,18 +163,14 @@ public sealed class PlayerRows : IDisposable
     public StoredRows? Read(int uid)
     {
         RankValues ranks;
-        byte[] rowSections;
-        long newestAnswer;
         _readPlayer[0].Value = uid;
         using (var reader = _readPlayer.Reader())
         {
             if (!reader.Read())
                 return null;
             ranks = RanksOf(reader, 0);
-            rowSections = StoredValue.Blob(reader, 8);
-            newestAnswer = StoredValue.Long(reader, 9);
         }
-        var total = (long)rowSections.Length;
+        var total = 0L;
         var sections = new List<SectionRow>();
         _readSections[0].Value = uid;
         using (var reader = _readSections.Reader())
@@ -192,6 +185,7 @@ public sealed class PlayerRows : IDisposable
         if (sections.Count == 0)
             throw new InvalidDataException("player state is missing");
         var items = new List<ItemRow>();
+        ItemRow? own = null;
         _readItems[0].Value = uid;
         using (var reader = _readItems.Reader())
             while (reader.Read())
@@ -199,9 +193,16 @@ public sealed class PlayerRows : IDisposable
                 total += StoredValue.Long(reader, 3);
                 if (items.Count == MaxStoredItems || total > StateJson.MaxStateBytes || reader[2] is not byte[] json)
                     throw new InvalidDataException("bag records are not in the stored form");
-                items.Add(new ItemRow(StoredValue.Long(reader, 0), StoredValue.Long(reader, 1), json, default));
+                var record = new ItemRow(StoredValue.Long(reader, 0), StoredValue.Long(reader, 1), json, default);
+                if (record.Uid == OwnRow)
+                    own = record;
+                else
+                    items.Add(record);
             }
-        return new StoredRows(ranks, rowSections, sections, items, ReadAnswerKeys(uid, newestAnswer));
+        // Every save writes the own row, so a player without one is damage as well.
+        if (own is not { } row)
+            throw new InvalidDataException("player state is missing");
+        return new StoredRows(ranks, row.Json, sections, items, ReadAnswerKeys(uid, row.Seq));
     }
 
     /// <summary>The ranking values in eight columns from <paramref name="first"/> on, in the order of <see cref="RankValues"/>.</summary>

@@ -106,6 +106,16 @@ public static class Schema
         DELETE FROM sections WHERE (uid, name) IN (SELECT uid, name FROM moved);
         DROP TABLE moved;
         """),
+        // 6: the small sections and the newest kept answer move from the player's row to the player's own row among
+        // its bag records (instance id 0, the answer in its order column): a battle changes both those and bag records,
+        // which then share a page.
+        new("""
+        INSERT INTO items (uid, item_uid, seq, data)
+            SELECT uid, 0, last_answer, small_sections FROM players WHERE small_sections IS NOT NULL
+            ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data;
+        ALTER TABLE players DROP COLUMN small_sections;
+        ALTER TABLE players DROP COLUMN last_answer;
+        """),
     ];
 
     public static int LatestVersion => Migrations.Length;

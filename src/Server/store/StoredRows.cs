@@ -1,8 +1,8 @@
 namespace Vantrel.Server.Store;
 
 /// <summary>
-/// A player's rows as read from the file: the player's own row (ranking values and its document of small sections),
-/// the other sections, the bag records in bag order and the kept answers' keys oldest first.
+/// A player's rows as read from the file: the ranking values, the own row's document of small sections, the other
+/// sections, the bag records in bag order and the kept answers' keys oldest first.
 /// </summary>
 public sealed record StoredRows(RankValues Ranks, byte[] RowSections, List<SectionRow> Sections, List<ItemRow> Items,
     List<KeptAnswer> Answers)
@@ -11,7 +11,8 @@ public sealed record StoredRows(RankValues Ranks, byte[] RowSections, List<Secti
     /// <exception cref="InvalidDataException">The rows do not make a sound state.</exception>
     public (PlayerState State, SavedPlayer Saved) Load()
     {
-        var sections = StateJson.RowSections(RowSections).Concat(Sections).ToList();
+        // The player row's sections last: a member moved into that row wins over a row it left in the sections table.
+        var sections = Sections.Concat(StateJson.RowSections(RowSections)).ToList();
         var state = StateJson.Join(sections, Items.Select(item => item.Json));
         var saved = new SavedPlayer(Ranks, new KeptAnswers(Answers)) { RowSections = RowSections };
         foreach (var (name, json) in sections)
