@@ -75,6 +75,42 @@ public sealed class ConnectingWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_never_answers_is_named()
+    {
+        // a listener that never accepts, its queue full: the kernel drops further attempts, which time out unanswered
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        listener.Listen(0);
+        var port = ((System.Net.IPEndPoint)listener.LocalEndPoint!).Port;
+        var queued = Enumerable.Range(0, 3).Select(_ => Fill(port)).ToList();
+        try
+        {
+            using var game = Open("127.0.0.1:" + port);
+            Assert.True(game.StepUntil(() => Said().Contains("服务器没有应答"), 30_000), Said());
+            Assert.Contains(game.LogTexts, t => t.Contains("failed (NoAnswer)"));
+        }
+        finally
+        {
+            queued.ForEach(s => s.Dispose());
+        }
+    }
+
+    static Socket Fill(int port)
+    {
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        using var patience = new CancellationTokenSource(300);
+        try
+        {
+            s.ConnectAsync(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port), patience.Token).AsTask().Wait(1000);
+        }
+        catch (AggregateException)
+        {
+            // this one found the queue full already
+        }
+        return s;
+    }
+
+    [Fact]
     public void A_host_name_that_does_not_resolve_is_named()
     {
         // a label longer than 63 characters fails in the resolver itself, without a query that could wait on the network
