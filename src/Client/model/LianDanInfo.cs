@@ -1,3 +1,4 @@
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.Model;
@@ -5,8 +6,6 @@ namespace Vantrel.Client.Model;
 /// <summary>Alchemy level and experience, and the garden plots.</summary>
 public sealed class LianDanInfo
 {
-    public const int PlotsPerLevel = 9;
-
     public int Lv { get; set; } = 1;
     public int Exp { get; set; }
     public Dictionary<int, CropMSG> Crops { get; set; } = new();
@@ -20,5 +19,5 @@ public sealed class LianDanInfo
 
     public bool GetCrop(int plot, out CropMSG? crop) => Crops.TryGetValue(plot, out crop);
 
-    public bool IsCropUnlock(int plot) => (long)Lv * PlotsPerLevel >= plot;
+    public bool IsCropUnlock(int plot) => (long)Lv * GardenPlots.PerLevel >= plot;
 }

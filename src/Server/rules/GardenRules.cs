@@ -1,4 +1,5 @@
 using Vantrel.Server.Game;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -11,8 +12,8 @@ namespace Vantrel.Server.Rules;
 /// </summary>
 public sealed class GardenRules(AlchemyTables tables) : IRuleArea
 {
-    public const int Plots = 81;
-    public const int PlotsPerLevel = 9;
+    private const int Plots = GardenPlots.Count;
+    private const int PlotsPerLevel = GardenPlots.PerLevel;
 
     /// <summary>The item herbs are bought with.</summary>
     public const int SeedItem = GameDataLoader.CoinItem;

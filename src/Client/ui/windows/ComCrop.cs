@@ -1,12 +1,12 @@
 using Vantrel.Client.Model;
 using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.UI.Windows;
 
 /// <summary>The garden's 81 plots; redrawn every <see cref="RefreshSeconds"/> seconds while shown and on each alchemy update.</summary>
 public sealed class ComCrop : GComponent
 {
-    public const int Plots = 81;
     public const float RefreshSeconds = 10f;
 
     /// <summary>Plot number to its plot, in plot order.</summary>
@@ -15,7 +15,7 @@ public sealed class ComCrop : GComponent
     protected override void OnConstruct()
     {
         base.OnConstruct();
-        for (int pos = 1; pos <= Plots; pos++)
+        for (int pos = 1; pos <= GardenPlots.Count; pos++)
         {
             var item = Child<CropItem>("crop_" + pos);
             item.Pos = pos;
