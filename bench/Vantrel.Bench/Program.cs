@@ -12,7 +12,8 @@ public static class Program
     {
         if (args is ["server-load", .. var rest]) return Server.ServerLoad.Run(rest);
         if (args is ["first-frame", .. var runs]) return Shell.FirstFrame.Run(runs);
-        if (args is ["first-frame-child", var kind, var launched]) return Shell.FirstFrame.Child(kind, long.Parse(launched));
+        if (args is ["first-frame-child", var kind, var launched, var port])
+            return Shell.FirstFrame.Child(kind, long.Parse(launched), int.Parse(port));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -37,6 +37,8 @@ public static class Program
     {
         if (Assets() is not { } assets)
             return 1;
+        // the code of the first frames compiles on a worker while the window opens
+        StartupWarmup.Start(() => FirstFrameCode.Types, Path.Combine(assets, Scene + ".json"));
         RaylibBackend backend;
         try
         {

@@ -11,6 +11,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         return new Letterbox(scale, (windowWidth - DesignSize.Width * scale) / 2, (windowHeight - DesignSize.Height * scale) / 2);
     }
 
+    /// <summary>True when the design area covers the whole window: no bars beside or above it.</summary>
+    public bool FillsWindow => MathF.Abs(OffsetX) < 0.5f && MathF.Abs(OffsetY) < 0.5f;
+
     public Vector2 WindowToDesign(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 
     /// <summary>A design rectangle in window pixels, rounded outwards.</summary>

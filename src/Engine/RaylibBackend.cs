@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
     ];
 
     private static readonly SemaphoreSlim WindowGate = new(1, 1);
+    private static readonly TimeSpan AudioPatience = TimeSpan.FromSeconds(30);
 
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly RaylibAudio _audio;
@@ -35,16 +36,23 @@ public sealed class RaylibBackend : IBackend
     private RlColor _lastClear = RlColor.Black;
     private int _nextTexture = 1;
     private bool _disposed;
+    private bool _shownFirst;
+    private int _targetFps;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         options ??= new RaylibBackendOptions();
         if (!WindowGate.Wait(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("Another window is still open (is its backend disposed?).");
         var held = (nint)0;
+        Task<RaylibAudio>? audio = null;
         try
         {
             held = X11Display.Hold();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // the audio device opens beside the window, which takes far longer and needs nothing of it
+            var open = options.Audio;
+            audio = Task.Factory.StartNew(() => new RaylibAudio(open), CancellationToken.None, TaskCreationOptions.LongRunning,
+                TaskScheduler.Default);
             var flags = ConfigFlags.ResizableWindow;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Rl.SetConfigFlags(flags);
@@ -54,10 +62,11 @@ public sealed class RaylibBackend : IBackend
             FitWorkArea(options, X11Display.WorkArea(held));
             Rl.SetExitKey(KeyboardKey.Null);
             _clickHook = RaylibClickHook.TryInstall();
-            _audio = new RaylibAudio(options.Audio);
+            _audio = Opened(audio);
         }
         catch
         {
+            audio?.ContinueWith(opened => opened.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             WindowGate.Release();
             throw;
         }
@@ -66,6 +75,9 @@ public sealed class RaylibBackend : IBackend
             X11Display.Release(held);
         }
     }
+
+    private static RaylibAudio Opened(Task<RaylibAudio> audio) =>
+        audio.Wait(AudioPatience) ? audio.Result : throw new InvalidOperationException("The audio device did not open in time.");
 
     public bool ShouldClose => Rl.WindowShouldClose();
 
@@ -128,9 +140,22 @@ public sealed class RaylibBackend : IBackend
         Rl.BeginDrawing();
         DrawFrame(_last.AsSpan(0, _lastCount), _lastClear);
         Rl.EndDrawing();
+        if (!_shownFirst)
+        {
+            _shownFirst = true;
+            Rl.SetTargetFPS(_targetFps);
+        }
     }
 
-    public void SetTargetFrameRate(int fps) => Rl.SetTargetFPS(Math.Max(0, fps));
+    /// <summary>
+    /// Frames are paced from the second one on: Raylib would hold the first until a whole frame time has passed since
+    /// the window opened, and the window's first picture should come as soon as it is drawn.
+    /// </summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        _targetFps = Math.Max(0, fps);
+        if (_shownFirst) Rl.SetTargetFPS(_targetFps);
+    }
 
     public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -244,6 +269,12 @@ public sealed class RaylibBackend : IBackend
     {
         var box = Fit();
         var viewport = new Rect(0, 0, DesignSize.Width, DesignSize.Height);
+        if (commands.IsEmpty && box.FillsWindow)
+        {
+            // nothing but the background: a clear shows the same and draws nothing (the window's first frame)
+            Rl.ClearBackground(clear);
+            return;
+        }
         Rl.ClearBackground(RlColor.Black);
         Rl.BeginMode2D(new RlCamera { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0, Zoom = box.Scale });
         Scissor(box, viewport);

@@ -53,4 +53,13 @@ public sealed class InputTests : GameTest
         Assert.Equal(new Letterbox(scale, offX, offY), box);
         Assert.Equal(new Vector2(dx, dy), box.WindowToDesign(new Vector2(offX + dx * scale, offY + dy * scale)));
     }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(541, 960, false)] // a pixel's column of bar
+    [InlineData(1000, 960, false)]
+    [InlineData(540, 1200, false)]
+    public void The_design_fills_the_window_only_when_no_bar_shows(int w, int h, bool fills) =>
+        Assert.Equal(fills, Letterbox.Fit(w, h).FillsWindow);
 }

@@ -53,7 +53,10 @@ public static class FirstFrame
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
             if (!Environment.ProcessPath!.EndsWith("Vantrel.Bench", StringComparison.Ordinal))
                 start.ArgumentList.Add(typeof(FirstFrame).Assembly.Location);
-            foreach (var arg in new[] { "first-frame-child", kind, Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture) })
+            // a port of its own, so a game or test beside the benchmark is never shared; picked here, as the game
+            // never picks one and its start should not be charged for that
+            var port = FreePort().ToString(CultureInfo.InvariantCulture);
+            foreach (var arg in new[] { "first-frame-child", kind, Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture), port })
                 start.ArgumentList.Add(arg);
             start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
             start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
@@ -76,7 +79,7 @@ public static class FirstFrame
     }
 
     /// <summary>The child's side: opens its window, draws one frame, prints the time since the launch stamp and quits.</summary>
-    public static int Child(string kind, long launched)
+    public static int Child(string kind, long launched, int port)
     {
         void Report(string label) => Console.WriteLine(label + " " +
             Stopwatch.GetElapsedTime(launched).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
@@ -91,8 +94,7 @@ public static class FirstFrame
             Raylib.CloseWindow();
             return 0;
         }
-        // a port of its own, so a game or test beside the benchmark is never shared
-        GameSettings.Port = FreePort();
+        GameSettings.Port = port;
         GameServer? early = null;
         if (kind == "game-server-first")
             early = EmbeddedServer.StartUnlessListening(GameSettings.Port,
