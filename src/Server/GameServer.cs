@@ -15,7 +15,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 {
     /// <summary>The rule areas, one per part of the game; a new area is one more entry here, before the pending one.</summary>
     private static IRuleArea[] Areas(PlayerStore store, ServerOptions options, RankBoard board) =>
-        [new BattleRules(new WinBudget(options.WinBudget)), new HangUpRules(), new ProfileRules(store, options, board), new EquipRules(EquipTables.FromTables()),
+        [new BattleRules(new WinBudget(options.WinBudget)), new HangUpRules(), new ProfileRules(options, board), new EquipRules(EquipTables.FromTables()),
             new AlchemyRules(AlchemyTables.FromTables()), new GardenRules(AlchemyTables.FromTables()), new RoleTrackRules(),
             new SkillRules(), new MiningRules(), TrainingRules.FromTables(), FusionRules.FromTables(), SwordSpiritRules.FromTables(), new PendingRules()];
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using Vantrel.Server.Store;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
@@ -18,7 +19,12 @@ public sealed class NameCheck
 
     private readonly SensitiveWordFilter _words = new();
 
-    public NameCheck(string wordList) => _words.Init(wordList);
+    /// <summary>The words as listed and in their name keys, so a disguised word is found in a name's key.</summary>
+    public NameCheck(string wordList)
+    {
+        _words.Init(wordList);
+        _words.Init(string.Join(',', SensitiveWordFilter.Pieces(wordList).Select(NameKey.Of)));
+    }
 
     /// <summary>Reads the word list from the assets folder.</summary>
     /// <exception cref="ServerStartException">The list is missing or unreadable.</exception>
@@ -40,7 +46,9 @@ public sealed class NameCheck
 
     /// <summary>
     /// True for a name of 3 to 12 code units that shows at least one character that is not white space, holds no
-    /// character that draws nothing or reorders the text, no unpaired surrogate and no forbidden word.
+    /// character that draws nothing or reorders the text, no unpaired surrogate and no forbidden word, neither as
+    /// written nor in its <see cref="NameKey"/> (full-width, circled or look-alike letters, marks, spaces and
+    /// punctuation inside a word).
     /// </summary>
     public bool Accepts(string? name)
     {
@@ -54,7 +62,7 @@ public sealed class NameCheck
                 return false;
             shown |= !Rune.IsWhiteSpace(rune);
         }
-        return shown && !_words.IsExistIllegalWords(name);
+        return shown && !_words.IsExistIllegalWords(name) && !_words.IsExistIllegalWords(NameKey.Of(name));
     }
 
     /// <summary>

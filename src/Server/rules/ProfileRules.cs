@@ -9,7 +9,7 @@ namespace Vantrel.Server.Rules;
 /// The player's card: renaming (checked names, unique among all players), the gift code that removes advertisements
 /// (once per player, with wrong guesses limited per player and per address) and the ranking lists.
 /// </summary>
-public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankBoard board) : IRuleArea
+public sealed class ProfileRules(ServerOptions options, RankBoard board) : IRuleArea
 {
     public const int Success = 1, Failure = 0, Taken = 2;
 
@@ -37,10 +37,8 @@ public sealed class ProfileRules(PlayerStore store, ServerOptions options, RankB
         var name = request.RoleName;
         if (!_names.Accepts(name))
             return Reply.Refuse(new ReName_SProto { Code = Failure });
-        // The name lives beside the state, under the database's own uniqueness rule.
-        if (!store.RenameAsync(context.Uid, name!).GetAwaiter().GetResult())
-            return Reply.Refuse(new ReName_SProto { Code = Taken });
-        return Reply.Done(new ReName_SProto { Code = Success, RoleName = name! });
+        // The name is written with the request; the file's unique name keys decide who holds it.
+        return Reply.Renamed(new ReName_SProto { Code = Success, RoleName = name! }, name!, new ReName_SProto { Code = Taken });
     }
 
     private Reply AdFree(RuleContext context, AdFreeProto request)

@@ -21,12 +21,14 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
         var reqId = route.ReqId(request);
         // Frames are encoded under the player's turn, straight into pooled blocks; the store only sees the answer.
         List<ByteBlock>? frames = null;
+        NameChange? rename = null;
         try
         {
             var sent = await store.ExecuteAsync(uid, msgId, reqId, player =>
             {
                 var context = new RuleContext(player, data, clock(), uid, address);
                 var reply = route.Decide(context, request);
+                rename = reply.Commit ? reply.Rename : null;
                 if (reply.Answer.MsgID != msgId + 1)
                     throw new InvalidOperationException($"Rule for {msgId} answered with {reply.Answer.MsgID}.");
                 frames = new List<ByteBlock>(4);
@@ -43,7 +45,7 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
                 frames.Add(answer);
                 // only answers kept for a repeated request need a copy of their own
                 var kept = reqId == 0 ? [] : MessageCodec.BodyOf(answer).ToArray();
-                return new WorkResult(reply.Commit, [], kept);
+                return new WorkResult(reply.Commit, [], kept, rename?.Name);
             });
             if (sent is null)
             {
@@ -52,6 +54,12 @@ public sealed class RequestProcessor(PlayerStore store, GameData data, Func<long
             }
             // a kept answer to a repeated request: the rule did not run
             return frames ?? [.. sent.Select(MessageCodec.FrameOf)];
+        }
+        catch (NameTakenException) when (rename is { } change)
+        {
+            // another player holds the name: the rename's own refusal, and nothing of the request was kept
+            Release(frames);
+            return [MessageCodec.EncodeFrame(change.Taken)];
         }
         catch
         {

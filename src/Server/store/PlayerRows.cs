@@ -28,6 +28,7 @@ public sealed class PlayerRows : IDisposable
     private readonly Statement _commit;
     private readonly Statement _rollback;
     private readonly Statement _writeRanks;
+    private readonly Statement _rename;
     private readonly Statement _keepAnswer;
     private readonly Statement _dropAnswer;
     private readonly Statement _readAnswer;
@@ -63,6 +64,7 @@ public sealed class PlayerRows : IDisposable
             "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
             "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
             "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
+        _rename = new Statement(db, "UPDATE players SET name = $name, name_key = $key WHERE uid = $uid", "$uid", "$name", "$key");
         _keepAnswer = new Statement(db,
             "INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES ($id, $uid, $prev, $msg, $req, $at, $body)",
             "$id", "$uid", "$prev", "$msg", "$req", "$at", "$body");
@@ -76,7 +78,7 @@ public sealed class PlayerRows : IDisposable
         _readItems = new Statement(db, "SELECT item_uid, seq, data, length(data) FROM items WHERE uid = $uid ORDER BY seq", "$uid");
         using var lastAnswerId = new Statement(db, "SELECT coalesce(max(id), 0) FROM kept_answers");
         _lastAnswerId = Convert.ToInt64(lastAnswerId.Scalar());
-        _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writeRanks,
+        _all = [_writeSections, _writeItems, _removeItems, _begin, _commit, _rollback, _writeRanks, _rename,
             _keepAnswer, _dropAnswer, _readAnswer, _readAnswerKey, _readPlayer, _readSections, _readItems];
     }
 
@@ -137,6 +139,15 @@ public sealed class PlayerRows : IDisposable
         _keepAnswer[6].Value = body;
         _keepAnswer.Run();
         return answer;
+    }
+
+    /// <summary>Gives the player a new name with its key; a name or key another player holds fails the statement.</summary>
+    public void Rename(int uid, string name, string key)
+    {
+        _rename[0].Value = uid;
+        _rename[1].Value = name;
+        _rename[2].Value = key;
+        _rename.Run();
     }
 
     /// <summary>Deletes kept answers that fell out of their players' windows.</summary>

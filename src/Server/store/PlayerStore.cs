@@ -18,7 +18,6 @@ public sealed class PlayerStore : IDisposable
     private readonly Statement _findAccount;
     private readonly Statement _insertPlayer;
     private readonly Statement _insertedUid;
-    private readonly Statement _rename;
     private readonly PlayerRows _rows;
     private readonly Func<long> _clock;
     private readonly string _path;
@@ -39,11 +38,10 @@ public sealed class PlayerStore : IDisposable
         _commits = new CommitBatcher(_writer, _rows.Begin, _rows.Commit, writesPerTransaction, commitWindow);
         _findAccount = new Statement(db, "SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
         _insertPlayer = new Statement(db,
-            "INSERT INTO players (name, key_salt, key_hash, key_iterations, created_at) " +
-            "VALUES ($name, $salt, $hash, $iter, $created)",
-            "$name", "$salt", "$hash", "$iter", "$created");
+            "INSERT INTO players (name, name_key, key_salt, key_hash, key_iterations, created_at) " +
+            "VALUES ($name, $key, $salt, $hash, $iter, $created)",
+            "$name", "$key", "$salt", "$hash", "$iter", "$created");
         _insertedUid = new Statement(db, "SELECT last_insert_rowid()");
-        _rename = new Statement(db, "UPDATE players SET name = $name WHERE uid = $uid", "$uid", "$name");
         _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
 
@@ -117,10 +115,11 @@ public sealed class PlayerStore : IDisposable
                 var name = nameFor(attempt);
                 using var transaction = _rows.Begin();
                 _insertPlayer[0].Value = name;
-                _insertPlayer[1].Value = salt;
-                _insertPlayer[2].Value = hash;
-                _insertPlayer[3].Value = iterations;
-                _insertPlayer[4].Value = now;
+                _insertPlayer[1].Value = NameKey.Of(name);
+                _insertPlayer[2].Value = salt;
+                _insertPlayer[3].Value = hash;
+                _insertPlayer[4].Value = iterations;
+                _insertPlayer[5].Value = now;
                 try
                 {
                     _insertPlayer.Run();
@@ -136,21 +135,6 @@ public sealed class PlayerStore : IDisposable
             }
         });
     }
-
-    /// <summary>Gives the player a new name; false when another player has it (or the player does not exist).</summary>
-    public Task<bool> RenameAsync(int uid, string name) => _writer.Run(() =>
-    {
-        _rename[0].Value = uid;
-        _rename[1].Value = name;
-        try
-        {
-            return _rename.Run() == 1;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == 19)
-        {
-            return false; // name taken
-        }
-    });
 
     /// <summary>The ranking orders with their top <paramref name="topRows"/> rows, read beside the writer.</summary>
     public Task<Dictionary<RankOrder, RankedOrder>> ReadRankingsAsync(int topRows) =>
@@ -199,6 +183,7 @@ public sealed class PlayerStore : IDisposable
     /// already answered gets the kept answer and <paramref name="work"/> does not run.
     /// </summary>
     /// <returns>The bodies to send, in order, or null when the player does not exist.</returns>
+    /// <exception cref="NameTakenException">The work renamed the player to a name another player holds; nothing is kept.</exception>
     public async Task<IReadOnlyList<byte[]>?> ExecuteAsync(int uid, int msgId, long reqId, Func<PlayerState, WorkResult> work)
     {
         var slot = Enter(uid);
@@ -222,7 +207,15 @@ public sealed class PlayerStore : IDisposable
                 ? ((KeptAnswer, byte[])?)null
                 : (new KeptAnswer(0, msgId, reqId, _clock()), result.Answer);
             var changes = PlayerChanges.Between(saved, state, answer);
-            await _commits.Add(() => changes.Write(_rows, uid));
+            var rename = result.Rename is { } name ? (name, NameKey.Of(name)) : default((string, string)?);
+            try
+            {
+                await _commits.Add(() => Write(uid, changes, rename));
+            }
+            catch (SqliteException e) when (rename is not null && NameTakenException.IsClash(e))
+            {
+                throw new NameTakenException(e);
+            }
             changes.ApplyTo(saved);
             Dropped(changes.DroppedAnswers);
             return result.Bodies;
@@ -262,7 +255,7 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid, _rename })
+            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid })
                 statement.Dispose();
             _rows.Dispose();
             try
@@ -350,6 +343,14 @@ public sealed class PlayerStore : IDisposable
             Volatile.Write(ref _pruning, 0);
             return true;
         });
+    }
+
+    /// <summary>One request's write, inside the transaction the batcher opened; written again if the batch is.</summary>
+    private void Write(int uid, PlayerChanges changes, (string Name, string Key)? rename)
+    {
+        changes.Write(_rows, uid);
+        if (rename is { } name)
+            _rows.Rename(uid, name.Name, name.Key);
     }
 
     private static void Pragma(SqliteConnection db, string sql, string? expect = null)

@@ -116,6 +116,12 @@ public static class Schema
         ALTER TABLE players DROP COLUMN small_sections;
         ALTER TABLE players DROP COLUMN last_answer;
         """),
+        // 7: each name's key (see NameKey), unique, so no two players hold names that only look different. Players
+        // who already shared a key keep their names: the oldest holds the key, the others none.
+        new("""
+        ALTER TABLE players ADD COLUMN name_key TEXT;
+        CREATE UNIQUE INDEX players_by_name_key ON players (name_key);
+        """, NameKeys.Fill),
     ];
 
     public static int LatestVersion => Migrations.Length;

@@ -4,4 +4,5 @@ namespace Vantrel.Server.Store;
 /// <param name="Commit">False rolls back and forgets any change made to the state.</param>
 /// <param name="Bodies">Encoded messages for the client, the answer last.</param>
 /// <param name="Answer">The encoded answer, kept under the request's ReqId when it has one.</param>
-public sealed record WorkResult(bool Commit, IReadOnlyList<byte[]> Bodies, byte[] Answer);
+/// <param name="Rename">The player's new name, written with the request's changes; null keeps the name.</param>
+public sealed record WorkResult(bool Commit, IReadOnlyList<byte[]> Bodies, byte[] Answer, string? Rename = null);

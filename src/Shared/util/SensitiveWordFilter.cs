@@ -22,11 +22,14 @@ public sealed class SensitiveWordFilter
     /// <summary>Number of distinct normalised words held.</summary>
     public int WordCount => illegalWordSet.Count;
 
-    /// <summary>Adds the words of a list split at ",", "，" and "、"; the tables only grow.</summary>
+    /// <summary>The pieces of a word list, split at ",", "，" and "、" (a piece may be blank).</summary>
+    public static string[] Pieces(string wordList) => wordList.Split([',', '，', '、']);
+
+    /// <summary>Adds the words of a list split into <see cref="Pieces"/>; the tables only grow.</summary>
     public void Init(string wordList)
     {
         foreach (char c in toSkipList) toSkipBitArray[c] = true;
-        foreach (string piece in wordList.Split([',', '，', '、']))
+        foreach (string piece in Pieces(wordList))
         {
             string w = RemoveSymbolsToSkip(piece.Trim());
             if (w.Length == 0) continue;
