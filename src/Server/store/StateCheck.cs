@@ -96,29 +96,30 @@ public static class StateCheck
         {
             case IDictionary dictionary:
                 foreach (var key in dictionary.Keys.Cast<object>().ToList())
-                    if (dictionary[key] is not { } entry)
-                    {
-                        if (!mend)
-                            return $"[{key}]";
+                    if (Entry(dictionary[key], key, mend, out var missing) is { } fault)
+                        return fault;
+                    else if (missing)
                         dictionary.Remove(key);
-                    }
-                    else if (Within(entry, mend) is { } below)
-                        return $"[{key}]{below}";
                 return null;
             case IList list when value is not Array:
                 for (var i = list.Count - 1; i >= 0; i--)
-                    if (list[i] is not { } element)
-                    {
-                        if (!mend)
-                            return $"[{i}]";
+                    if (Entry(list[i], i, mend, out var missing) is { } fault)
+                        return fault;
+                    else if (missing)
                         list.RemoveAt(i);
-                    }
-                    else if (Within(element, mend) is { } below)
-                        return $"[{i}]{below}";
                 return null;
             default:
                 return IsOurs(value.GetType()) && Walk(value, mend) is { } path ? "." + path : null;
         }
+    }
+
+    /// <summary>What is missing at or below one element; a missing element itself is a fault, or is to be dropped when mending.</summary>
+    private static string? Entry<TPosition>(object? entry, TPosition position, bool mend, out bool missing)
+    {
+        missing = entry is null && mend;
+        if (entry is null)
+            return mend ? null : $"[{position}]";
+        return Within(entry, mend) is { } below ? $"[{position}]{below}" : null;
     }
 
     private static PropertyInfo[] RequiredOf(Type type)
