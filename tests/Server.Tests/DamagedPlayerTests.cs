@@ -131,6 +131,16 @@ public sealed class DamagedPlayerTests
             client.Send(new LoginProto { Uid = 3, UidKey = SeededPlayers.Key });
             Assert.Equal(LoginRefusal.PlayerUnreadable, client.Receive<Login_SProto>().Reason);
         }
+        // what could not be moved is kept aside as it was, for an operator to look at
+        using var file = new SqliteConnection("Data Source=" + Path.Combine(folder, "server.db") + ";Mode=ReadOnly;Pooling=False");
+        file.Open();
+        using var query = file.CreateCommand();
+        query.CommandText = $"SELECT uid, state FROM {LegacyRows.SetAside} ORDER BY uid";
+        using var reader = query.ExecuteReader();
+        var aside = new List<(long, string)>();
+        while (reader.Read())
+            aside.Add((reader.GetInt64(0), System.Text.Encoding.UTF8.GetString(Packing.Unpack((byte[])reader[1], 1024)!)));
+        Assert.Equal([(3L, "not a state"), (4294967296L, "{}")], aside);
     }
 
     private static void Damage(string path, string sql, int uid)

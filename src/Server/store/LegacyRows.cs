@@ -13,16 +13,32 @@ public static class LegacyRows
     private const int RingEntryHeader = 4 + 8 + 4;
     private const int MaxRingBytes = 1 << 20;
 
+    /// <summary>
+    /// A player this step cannot move (a document unreadable even mended, an id no login can name) keeps its account,
+    /// refused at login as unreadable, and its packed document and ring are copied here as they were, since a later
+    /// step drops them from the player's row.
+    /// </summary>
+    public const string SetAside = "set_aside_players";
+
     public static void Move(SqliteConnection db, SqliteTransaction transaction)
     {
+        using (var create = Command(db, transaction,
+                   $"CREATE TABLE IF NOT EXISTS {SetAside} (uid INTEGER PRIMARY KEY, state BLOB, answers BLOB)"))
+            create.ExecuteNonQuery();
+        using var aside = Command(db, transaction,
+            $"INSERT OR REPLACE INTO {SetAside} SELECT uid, state, answers FROM players WHERE uid = $uid", "$uid");
         // Ids first: the player rows are written (ranking columns) while they are moved.
         var uids = new List<int>();
         using (var list = Command(db, transaction, "SELECT uid FROM players ORDER BY uid"))
         using (var reader = list.ExecuteReader())
             while (reader.Read())
-                if (reader.GetInt64(0) is var uid and > 0 and <= int.MaxValue)
+            {
+                var uid = reader.GetInt64(0);
+                if (uid is > 0 and <= int.MaxValue)
                     uids.Add((int)uid);
-                // an id beyond 32 bits no login can name: its row stays as it is
+                else
+                    Run(aside, uid);
+            }
         // The rows of the layout this step makes; later steps move them on.
         using var read = Command(db, transaction, "SELECT state, answers FROM players WHERE uid = $uid", "$uid");
         using var section = Command(db, transaction, "INSERT INTO sections (uid, name, data) VALUES ($uid, $name, $data)",
@@ -53,7 +69,7 @@ public static class LegacyRows
             }
             catch (InvalidDataException)
             {
-                // Unreadable before as after: the player keeps its account and is refused at login as before.
+                Run(aside, uid);
                 continue;
             }
             StateJson.Split(state, (name, json) => Run(section, uid, name, json.ToArray()));
