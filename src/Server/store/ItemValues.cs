@@ -7,26 +7,38 @@ namespace Vantrel.Server.Store;
 /// <summary>An item's numbers as a value, compared to find the bag records that changed since they were last written or sent.</summary>
 public readonly struct ItemValues : IEquatable<ItemValues>
 {
-    [InlineArray(ItemFields.Count)]
+    // Every number after the instance id is a 32-bit one: kept as such, a value stays as small as the record's fields.
+    [InlineArray(ItemFields.Count - 1)]
     private struct Numbers
     {
-        private long _first;
+        private int _first;
     }
 
+    private readonly long _uid;
     private readonly Numbers _numbers;
 
-    private ItemValues(ItemMSG item) => ItemFields.Get(item, _numbers);
+    private ItemValues(ItemMSG item)
+    {
+        Span<long> values = stackalloc long[ItemFields.Count];
+        ItemFields.Get(item, values);
+        _uid = values[0];
+        Span<int> numbers = _numbers;
+        for (var i = 1; i < values.Length; i++)
+            numbers[i - 1] = (int)values[i];
+    }
 
     public static ItemValues Of(ItemMSG item) => new(item);
 
-    public bool Equals(ItemValues other) => ((ReadOnlySpan<long>)_numbers).SequenceEqual(other._numbers);
+    public bool Equals(ItemValues other) =>
+        _uid == other._uid && ((ReadOnlySpan<int>)_numbers).SequenceEqual(other._numbers);
 
     public override bool Equals(object? obj) => obj is ItemValues other && Equals(other);
 
     public override int GetHashCode()
     {
         var hash = new HashCode();
-        hash.AddBytes(MemoryMarshal.AsBytes((ReadOnlySpan<long>)_numbers));
+        hash.Add(_uid);
+        hash.AddBytes(MemoryMarshal.AsBytes((ReadOnlySpan<int>)_numbers));
         return hash.ToHashCode();
     }
 
