@@ -63,6 +63,29 @@ public sealed class RuleLayerTests : IDisposable
         await Assert.ThrowsAsync<InvalidOperationException>(() => Handle(book, uid, new RoleAddXiuWeiProto()));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_rename_is_written_with_the_requests_changes_and_a_name_held_takes_back_the_whole_request(bool held)
+    {
+        var book = new RuleBook();
+        book.On<RoleAddXiuWeiProto>(ProtoMSG.Role_Add_XiuWei, (context, _) =>
+        {
+            context.Player.XiuWei += 10;
+            return Reply.Renamed(new RoleAddXiuWei_SProto { Code = 1 }, "新名道友", new RoleAddXiuWei_SProto { Code = 2 });
+        });
+        var holder = await NewPlayer();
+        var uid = await NewPlayer();
+        if (held)
+            await Handle(book, holder, new RoleAddXiuWeiProto());
+
+        var bodies = await Handle(book, uid, new RoleAddXiuWeiProto());
+
+        Assert.Equal(held ? 2 : 1, MessageCodec.Decode<RoleAddXiuWei_SProto>(bodies.Single()).Code);
+        Assert.Equal(held ? 0 : 10, await _store.ReadAsync(uid, player => (object)player.XiuWei));
+        Assert.Equal(!held, (await _store.FindAccountAsync(uid))!.Name == "新名道友");
+    }
+
     [Fact]
     public void Two_rules_for_one_request_are_refused_at_registration()
     {
