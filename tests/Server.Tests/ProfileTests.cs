@@ -2,6 +2,7 @@ using Vantrel.Server.Account;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;
@@ -191,7 +192,7 @@ public sealed class ProfileTests
         try
         {
             var error = Assert.Throws<ServerStartException>(() => new TestServer(options => options with { AssetsPath = assets }));
-            Assert.Contains(NameCheck.WordsResource, error.Message);
+            Assert.Contains(PlayerNames.WordsResource, error.Message);
         }
         finally
         {

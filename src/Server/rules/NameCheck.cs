@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Server.Rules;
@@ -9,12 +10,6 @@ namespace Vantrel.Server.Rules;
 /// <summary>Whether a requested player name may be used: its length, its characters and the forbidden words.</summary>
 public sealed class NameCheck
 {
-    /// <summary>Shortest and longest name, in UTF-16 code units, as the rename window counts them.</summary>
-    public const int MinLength = 3, MaxLength = 12;
-
-    /// <summary>The text resource with the forbidden words, the list the client checks against too.</summary>
-    public const string WordsResource = "Data/words";
-
     private static readonly string[] Extensions = [".json", ".txt", ""];
 
     private readonly SensitiveWordFilter _words = new();
@@ -30,8 +25,8 @@ public sealed class NameCheck
     /// <exception cref="ServerStartException">The list is missing or unreadable.</exception>
     public static NameCheck Load(string assetsRoot)
     {
-        var file = Extensions.Select(ext => Path.Combine(assetsRoot, WordsResource + ext)).FirstOrDefault(File.Exists)
-                   ?? throw new ServerStartException($"The forbidden-word list {WordsResource} is missing under {assetsRoot}.");
+        var file = Extensions.Select(ext => Path.Combine(assetsRoot, PlayerNames.WordsResource + ext)).FirstOrDefault(File.Exists)
+                   ?? throw new ServerStartException($"The forbidden-word list {PlayerNames.WordsResource} is missing under {assetsRoot}.");
         try
         {
             if (new FileInfo(file).Length > TextResources.MaxBytes)
@@ -52,7 +47,7 @@ public sealed class NameCheck
     /// </summary>
     public bool Accepts(string? name)
     {
-        if (name is null || name.Length is < MinLength or > MaxLength)
+        if (name is null || name.Length is < PlayerNames.MinLength or > PlayerNames.MaxLength)
             return false;
         var shown = false;
         var used = 0;

@@ -3,6 +3,7 @@ using Vantrel.Client.UI.Core;
 using Vantrel.Client.Util;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.UI.Windows;
 
@@ -10,9 +11,6 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class RenamePanel : PanelWindow
 {
     public const string View = "RenamePanel";
-
-    /// <summary>Shortest and longest name, in UTF-16 code units.</summary>
-    public const int MinLength = 3, MaxLength = 12;
 
     public const string LengthTip = "名字在3到12个字符之间";
     public const string IllegalTip = "存在敏感词";
@@ -46,7 +44,7 @@ public sealed class RenamePanel : PanelWindow
     private void OnSure()
     {
         var name = NewName.Text;
-        if (name.Length < MinLength || name.Length > MaxLength)
+        if (name.Length < PlayerNames.MinLength || name.Length > PlayerNames.MaxLength)
         {
             TipsMessage.Tips(LengthTip);
             return;
