@@ -7,7 +7,14 @@ public static class CommandLine
 {
     public static readonly string Usage =
         "usage: Vantrel.Server [--port N] [--db FILE] [--bind ADDRESS] [--assets FOLDER] " +
-        "[--max-connections N] [--max-per-address N] [--new-players-per-hour N (0: no limit; default " +
+        "[--max-connections N (default " + ServerOptions.DefaultMaxConnections + ")] [--max-per-address N (default " +
+        ServerOptions.DefaultMaxConnectionsPerAddress + "; an IPv6 address counts as its /64)] " +
+        "[--max-waiting-per-address N (connections of one address not logged in yet, default " +
+        ServerOptions.DefaultMaxWaitingPerAddress + ")] [--login-seconds N (a connection not logged in this long is closed, default " +
+        ServerOptions.DefaultLoginSeconds + ")] [--failed-logins-per-minute N (per address and per player id; 0: no limit; default " +
+        ServerOptions.DefaultFailedLoginsPerMinute + ")] [--login-secret-file FILE (the secret of account-key hashes, default the " +
+        "database file followed by .secret, made readable by the server's user only)] " +
+        "[--new-players-per-hour N (0: no limit; default " +
         ServerOptions.DefaultNewPlayersPerHour + ")] [--adfree-keys-file FILE] " +
         "[--commit-window-ms N (0-1000, default 0)] [--writes-per-transaction N (default 64)] " +
         "[--win-budget SECONDS (battle time a player's wins may draw on at once, default " +
@@ -31,6 +38,10 @@ public static class CommandLine
         var writesPerTransaction = defaults.WritesPerTransaction;
         var winBudget = defaults.WinBudget;
         var newPlayersPerHour = defaults.NewPlayersPerHour;
+        var maxWaiting = defaults.MaxWaitingPerAddress;
+        var loginTimeout = defaults.LoginTimeout;
+        var failedLogins = defaults.FailedLoginsPerMinute;
+        var loginSecret = defaults.LoginSecretPath;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -71,6 +82,18 @@ public static class CommandLine
                 case "--new-players-per-hour" when int.TryParse(value, out var n) && n >= 0:
                     newPlayersPerHour = n;
                     break;
+                case "--max-waiting-per-address" when int.TryParse(value, out var n) && n > 0:
+                    maxWaiting = n;
+                    break;
+                case "--login-seconds" when int.TryParse(value, out var seconds) && seconds is > 0 and <= 3600:
+                    loginTimeout = TimeSpan.FromSeconds(seconds);
+                    break;
+                case "--failed-logins-per-minute" when int.TryParse(value, out var n) && n >= 0:
+                    failedLogins = n;
+                    break;
+                case "--login-secret-file" when value.Length > 0:
+                    loginSecret = value;
+                    break;
                 case "--adfree-keys-file" when value.Length > 0:
                     // The codes are secrets: they come from a file, never from the command line itself.
                     var (keys, error) = ReadKeys(value);
@@ -95,6 +118,10 @@ public static class CommandLine
             WritesPerTransaction = writesPerTransaction,
             WinBudget = winBudget,
             NewPlayersPerHour = newPlayersPerHour,
+            MaxWaitingPerAddress = maxWaiting,
+            LoginTimeout = loginTimeout,
+            FailedLoginsPerMinute = failedLogins,
+            LoginSecretPath = loginSecret,
             Log = log,
         }, null);
     }

@@ -29,22 +29,22 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly Task _accepting;
     private int _disposed;
 
-    private GameServer(ServerOptions options, GameData data, PlayerStore store, Socket listener)
+    private GameServer(ServerOptions options, GameData data, PlayerStore store, KeyHasher keys, Socket listener)
     {
         _options = options;
         _store = store;
         _listener = listener;
-        _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress);
+        _gate = new ConnectionGate(options.MaxConnections, options.MaxConnectionsPerAddress, options.MaxWaitingPerAddress);
         var book = new RuleBook();
         var board = new RankBoard(store, options.RankingsMaxAge);
         foreach (var area in Areas(store, options, board))
             area.Register(book);
         board.Warm();
         var random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        var login = new LoginService(store, data, new NameGenerator(random), options.Clock, options.NewPlayersPerHour,
-            options.Log);
+        var login = new LoginService(store, data, new NameGenerator(random), options.Clock, keys, options.NewPlayersPerHour,
+            options.FailedLoginsPerMinute, options.Log);
         _services = new SessionServices(options, store, login, book,
-            new RequestProcessor(store, data, options.Clock));
+            new RequestProcessor(store, data, options.Clock), new LogBudget(options.Log, options.ClientLogLinesPerSecond));
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
         Warmup.Run(data, book, options.Clock());
         _accepting = Task.Run(AcceptLoopAsync);
@@ -72,10 +72,17 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         Socket? listener = null;
         try
         {
+            // a secret made now would leave every key hashed under a lost one unusable, so it is made only for a
+            // database whose keys need none yet
+            var secret = LoginSecret.Load(options.LoginSecretFile,
+                mayCreate: !store.HasKeyHashesOfAsync(AccountKey.KeyedForm).GetAwaiter().GetResult());
             listener = new Socket(options.BindAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            // an IPv6 listener takes IPv4 peers too where its address allows (::, or an IPv4-mapped address)
+            if (options.BindAddress.AddressFamily == AddressFamily.InterNetworkV6)
+                listener.DualMode = true;
             listener.Bind(new IPEndPoint(options.BindAddress, options.Port));
             listener.Listen(1024);
-            var server = new GameServer(options, data, store, listener);
+            var server = new GameServer(options, data, store, new KeyHasher(secret), listener);
             options.Log?.Invoke($"listening on {server.EndPoint}, database {options.DatabasePath}");
             return server;
         }
@@ -138,14 +145,14 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
                 continue;
             }
             var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-            if (!_gate.TryEnter(address))
+            if (_gate.TryEnter(AddressGroup.Of(address)) is not { } pass)
             {
-                _options.Log?.Invoke($"[{address}] refused: too many connections");
+                _services.ClientLines.Write($"[{address}] refused: too many connections");
                 socket.Close();
                 continue;
             }
             socket.NoDelay = true;
-            var session = new ClientSession(socket, address, _services);
+            var session = new ClientSession(socket, address, pass, _services);
             // Listed before it runs, so a session that ends at once is still taken off the list.
             _sessions[session] = Task.CompletedTask;
             _sessions.TryUpdate(session, RunSessionAsync(session), Task.CompletedTask);
@@ -160,7 +167,6 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         }
         finally
         {
-            _gate.Leave(session.Address);
             _sessions.TryRemove(session, out _);
             session.Dispose();
         }

@@ -17,9 +17,50 @@ public sealed record ServerOptions
     /// <summary>Folder holding Data/ with the shipped tables; null finds the assets folder as the client does.</summary>
     public string? AssetsPath { get; init; }
 
-    public int MaxConnections { get; init; } = 4096;
+    public int MaxConnections { get; init; } = DefaultMaxConnections;
 
-    public int MaxConnectionsPerAddress { get; init; } = 2048;
+    public const int DefaultMaxConnections = 4096;
+
+    /// <summary>Connections of one address (an IPv6 address counts as its /64, see <see cref="Net.AddressGroup"/>).</summary>
+    public int MaxConnectionsPerAddress { get; init; } = DefaultMaxConnectionsPerAddress;
+
+    public const int DefaultMaxConnectionsPerAddress = 2048;
+
+    /// <summary>
+    /// Connections of one address that have not logged in yet. A client logs in as soon as it connects, so this is
+    /// far below the total: a few addresses that never log in cannot keep everyone else out.
+    /// </summary>
+    public int MaxWaitingPerAddress { get; init; } = DefaultMaxWaitingPerAddress;
+
+    public const int DefaultMaxWaitingPerAddress = 32;
+
+    /// <summary>A connection that has not logged in this long after it opened (or after a refused login) is closed, whatever it sends.</summary>
+    public TimeSpan LoginTimeout { get; init; } = TimeSpan.FromSeconds(DefaultLoginSeconds);
+
+    public const int DefaultLoginSeconds = 10;
+
+    /// <summary>
+    /// Failed logins one address, and one player id, may make in a minute; then their logins are refused until the
+    /// minute has passed. 0 allows any number.
+    /// </summary>
+    public int FailedLoginsPerMinute { get; init; } = DefaultFailedLoginsPerMinute;
+
+    public const int DefaultFailedLoginsPerMinute = 10;
+
+    /// <summary>
+    /// File holding the server's secret for account-key hashes; beside the database (its path followed by
+    /// ".secret") when null. Made, readable by the server's user only, when the database holds no such hash yet.
+    /// </summary>
+    public string? LoginSecretPath { get; init; }
+
+    /// <summary>The login secret's file as used: <see cref="LoginSecretPath"/> or the one beside the database.</summary>
+    public string LoginSecretFile => LoginSecretPath ?? DatabasePath + ".secret";
+
+    /// <summary>Messages a connection may send that the server cannot use (unknown, or requests before a login) before it is closed.</summary>
+    public int MaxUnusableMessages { get; init; } = 100;
+
+    /// <summary>Log lines that clients may cause in a second, over the whole server; the rest are only counted.</summary>
+    public int ClientLogLinesPerSecond { get; init; } = 20;
 
     /// <summary>
     /// New players one address may create in an hour; 0 allows any number. A household shares one address, so the

@@ -27,6 +27,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_login_limits_and_the_secret_file_are_read_and_default_beside_the_database()
+    {
+        var (defaults, _) = CommandLine.Parse(["--db", "/tmp/x.db"], null);
+        Assert.Equal((32, TimeSpan.FromSeconds(10), 10, "/tmp/x.db.secret"),
+            (defaults!.MaxWaitingPerAddress, defaults.LoginTimeout, defaults.FailedLoginsPerMinute, defaults.LoginSecretFile));
+        var (options, _) = CommandLine.Parse(
+            ["--max-waiting-per-address", "4", "--login-seconds", "3", "--failed-logins-per-minute", "0",
+             "--login-secret-file", "/etc/vantrel/secret"], null);
+        Assert.Equal((4, TimeSpan.FromSeconds(3), 0, "/etc/vantrel/secret"),
+            (options!.MaxWaitingPerAddress, options.LoginTimeout, options.FailedLoginsPerMinute, options.LoginSecretFile));
+    }
+
+    [Fact]
     public void Commits_are_shared_by_default_and_the_window_is_a_setting()
     {
         var (defaults, _) = CommandLine.Parse([], null);
@@ -64,6 +77,9 @@ public sealed class CommandLineTests
     [InlineData("--commit-window-ms", "1001")]
     [InlineData("--writes-per-transaction", "0")]
     [InlineData("--new-players-per-hour", "-1")]
+    [InlineData("--max-waiting-per-address", "0")]
+    [InlineData("--login-seconds", "0")]
+    [InlineData("--failed-logins-per-minute", "-1")]
     [InlineData("--colour", "blue")]
     [InlineData("--port")]
     public void A_bad_argument_is_refused_with_the_usage(params string[] args)
@@ -78,7 +94,8 @@ public sealed class CommandLineTests
     {
         var (_, usage) = CommandLine.Parse(["--help"], null);
         foreach (var option in new[] { "--port", "--db", "--bind", "--assets", "--max-connections", "--max-per-address",
-                     "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction", "--win-budget" })
+                     "--new-players-per-hour", "--adfree-keys-file", "--commit-window-ms", "--writes-per-transaction", "--win-budget",
+                     "--max-waiting-per-address", "--login-seconds", "--failed-logins-per-minute", "--login-secret-file" })
             Assert.Contains(option, usage);
     }
 

@@ -101,7 +101,7 @@ public sealed class DamagedPlayerTests
                 insert.Parameters.AddWithValue("$uid", uid);
                 insert.Parameters.AddWithValue("$name", "old" + uid);
                 insert.Parameters.AddWithValue("$salt", salt);
-                insert.Parameters.AddWithValue("$hash", AccountKey.Hash(SeededPlayers.Key, salt, 1));
+                insert.Parameters.AddWithValue("$hash", AccountKey.SlowHash(SeededPlayers.Key, salt, 1));
                 insert.Parameters.AddWithValue("$state", Packing.Pack(System.Text.Encoding.UTF8.GetBytes(state)));
                 insert.ExecuteNonQuery();
             }

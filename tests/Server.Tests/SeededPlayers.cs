@@ -20,7 +20,7 @@ public static class SeededPlayers
         var folder = Directory.CreateTempSubdirectory("vantrel-seeded-").FullName;
         using var store = PlayerStore.Open(Path.Combine(folder, "server.db"));
         var salt = AccountKey.NewSalt();
-        var hash = AccountKey.Hash(Key, salt, 1);
+        var hash = AccountKey.SlowHash(Key, salt, 1);
         var uids = new List<int>();
         foreach (var (name, shape) in players)
         {
@@ -58,6 +58,18 @@ public static class SeededPlayers
         using var command = db.CreateCommand();
         command.CommandText = "SELECT COUNT(*) FROM players";
         return Convert.ToInt32(command.ExecuteScalar());
+    }
+
+    /// <summary>The salt and work factor of the player's stored key hash now (0: the hash under the server's secret).</summary>
+    public static (byte[] Salt, int Iterations) StoredKeyHash(string folder, int uid)
+    {
+        using var db = ReadOnly(folder);
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT key_salt, key_iterations FROM players WHERE uid = $uid";
+        command.Parameters.AddWithValue("$uid", uid);
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        return ((byte[])reader[0], reader.GetInt32(1));
     }
 
     private static SqliteConnection ReadOnly(string folder)

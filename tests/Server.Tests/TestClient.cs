@@ -15,10 +15,11 @@ public sealed class TestClient : IDisposable
     private readonly NetworkStream _stream;
 
     /// <param name="from">The loopback address to connect from (any of 127.0.0.0/8); the default one when null.</param>
-    public TestClient(int port, IPAddress? from = null)
+    /// <param name="to">The server's address; 127.0.0.1 when null.</param>
+    public TestClient(int port, IPAddress? from = null, IPAddress? to = null)
     {
         _tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
-        _tcp.Connect(IPAddress.Loopback, port);
+        _tcp.Connect(to ?? IPAddress.Loopback, port);
         _tcp.NoDelay = true;
         _stream = _tcp.GetStream();
     }

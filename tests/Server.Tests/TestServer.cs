@@ -41,7 +41,12 @@ public sealed class TestServer : IDisposable
         get { lock (_log) return _log.ToList(); }
     }
 
-    public TestClient Connect(IPAddress? from = null) => new(Port, from);
+    /// <summary>A connection to the address the server is bound to (an IPv4-mapped one in its IPv4 form).</summary>
+    public TestClient Connect(IPAddress? from = null)
+    {
+        var to = Options.BindAddress;
+        return new TestClient(Port, from, to.IsIPv4MappedToIPv6 ? to.MapToIPv4() : to);
+    }
 
     /// <summary>Stops the server and starts a new one on the same file.</summary>
     public void Restart()

@@ -19,7 +19,7 @@ public static class BagSeeding
     {
         using var store = PlayerStore.Open(databasePath, writesPerTransaction: 64);
         var salt = AccountKey.NewSalt();
-        var hash = AccountKey.Hash(Key, salt, 1);
+        var hash = AccountKey.SlowHash(Key, salt, 1);
         var creates = new Task<(int Uid, string Name)>[players];
         for (var i = 0; i < players; i++)
         {

@@ -43,6 +43,16 @@ public sealed class LoadServerProcess : IDisposable
 
     public int Port { get; }
 
+    /// <summary>Processor time the server has used so far, on every core.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>The server's runtime figures now.</summary>
     public RuntimeLine Figures()
     {

@@ -22,7 +22,7 @@ public sealed record LoadSettings(
     int Rounds = 1)
 {
     public const string Usage =
-        "server-load [--mode battles|rankings|capacity] [--players 1000] [--seconds 20] [--interval 100] " +
+        "server-load [--mode battles|rankings|capacity|attacks] [--players 1000] [--seconds 20] [--interval 100] " +
         "[--warmup 4] [--window 4] [--writes-per-transaction N] [--commit-window-ms N] " +
         "[--stored 100000 (rankings)] [--rankers 100 (rankings)] [--bag RECORDS (seeded players with bags of that size)] " +
         "[--bag-changes whole|delta|both (default both: clients that take whole bags, then clients that apply changes)] " +
@@ -42,7 +42,7 @@ public sealed record LoadSettings(
             var number = int.TryParse(value, out var n) ? n : -1;
             settings = args[i] switch
             {
-                "--mode" when value is "battles" or "rankings" or "capacity" => settings with { Mode = value },
+                "--mode" when value is "battles" or "rankings" or "capacity" or "attacks" => settings with { Mode = value },
                 "--players" when number > 0 => settings with { Players = n },
                 "--seconds" when number > 0 => settings with { Seconds = n },
                 "--interval" when number >= 0 => settings with { IntervalMs = n },

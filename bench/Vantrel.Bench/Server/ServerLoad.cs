@@ -43,6 +43,7 @@ public static class ServerLoad
         return settings.Mode switch
         {
             "capacity" => Compare(settings with { IntervalMs = 0 }, [shared]),
+            "attacks" => AttackLoad.Run(settings),
             "rankings" => RunFresh(settings, shared).Failures == 0 ? 0 : 1,
             _ => Compare(settings, given is null ? [shared, new Commits("one commit per request", 1, 0)] : [given]),
         };

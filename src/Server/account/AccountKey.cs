@@ -3,15 +3,19 @@ using System.Text;
 
 namespace Vantrel.Server.Account;
 
-/// <summary>Makes account keys and checks them against their stored salted hash; the key itself is never stored.</summary>
+/// <summary>
+/// Makes account keys and checks them against their stored hash; the key itself is never stored. A key is a long
+/// random value, so a hash under the server's secret (<see cref="KeyHasher"/>) protects it; hashes stored before that
+/// are slow salted hashes (<see cref="SlowHash"/>), still valid and replaced at their player's next good login.
+/// </summary>
 public static class AccountKey
 {
     public const int KeyLength = 24;
     public const int SaltBytes = 16;
     public const int HashBytes = 32;
 
-    /// <summary>Work factor of new hashes; stored with each hash so it can be raised later.</summary>
-    public const int Iterations = 10_000;
+    /// <summary>The stored work factor that marks a hash under the server's secret; slow hashes store theirs (1 or more).</summary>
+    public const int KeyedForm = 0;
 
     private const string Alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
 
@@ -20,22 +24,25 @@ public static class AccountKey
 
     public static byte[] NewSalt() => RandomNumberGenerator.GetBytes(SaltBytes);
 
-    public static byte[] Hash(string key, byte[] salt, int iterations) =>
+    /// <summary>The salted hash of <paramref name="iterations"/> rounds that accounts stored before the keyed form carry.</summary>
+    public static byte[] SlowHash(string key, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(key), salt, iterations, HashAlgorithmName.SHA256, HashBytes);
 
     /// <summary>
-    /// Longest key, in UTF-8 bytes, that the hash tells apart from every other: its HMAC pads a key up to this block
-    /// size with zero bytes and replaces a longer one by its digest.
+    /// Longest key, in UTF-8 bytes, that the slow hash tells apart from every other: its HMAC pads a key up to this
+    /// block size with zero bytes and replaces a longer one by its digest. Keys are held to it in either form.
     /// </summary>
     public const int MaxHashedKeyBytes = 64;
 
-    /// <summary>True only for the exact key; a missing or empty key, or one the hash could confuse with another, never matches.</summary>
-    public static bool Verify(string? presented, byte[] salt, byte[] hash, int iterations)
-    {
-        // Without a zero byte and within the block, the padded key is the key itself, so equal hashes mean equal keys.
-        if (string.IsNullOrEmpty(presented) || presented.Contains('\0') || iterations < 1
-            || Encoding.UTF8.GetByteCount(presented) > MaxHashedKeyBytes)
-            return false;
-        return CryptographicOperations.FixedTimeEquals(Hash(presented, salt, iterations), hash);
-    }
+    /// <summary>
+    /// True for a key that can be checked: not missing or empty, and (without a zero byte and within the block) one
+    /// whose padded form is the key itself, so equal hashes mean equal keys.
+    /// </summary>
+    public static bool CanCheck(string? presented) =>
+        !string.IsNullOrEmpty(presented) && !presented.Contains('\0') && Encoding.UTF8.GetByteCount(presented) <= MaxHashedKeyBytes;
+
+    /// <summary>True only for the exact key against a slow hash; a key that <see cref="CanCheck"/> refuses never matches.</summary>
+    public static bool VerifySlow(string? presented, byte[] salt, byte[] hash, int iterations) =>
+        CanCheck(presented) && iterations >= 1
+        && CryptographicOperations.FixedTimeEquals(SlowHash(presented!, salt, iterations), hash);
 }

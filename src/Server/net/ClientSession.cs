@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
@@ -11,7 +12,8 @@ namespace Vantrel.Server.Net;
 
 /// <summary>
 /// One client connection: reads frames, handles its messages strictly one after another, and writes each request's
-/// messages before reading on. Any framing or decoding fault closes this connection only.
+/// messages before reading on. Any framing or decoding fault closes this connection only, and so do a login that
+/// does not come in time and too many messages the server cannot use.
 /// </summary>
 public sealed class ClientSession : IDisposable
 {
@@ -20,48 +22,64 @@ public sealed class ClientSession : IDisposable
     private readonly FrameReader _frames;
     private readonly CancellationTokenSource _silence = new();
     private readonly CancellationTokenSource _sendTimer = new();
+    private readonly CancellationTokenSource _loginDue = new();
+    private readonly GatePass _pass;
+    private readonly ClientLog _log;
     private int _uid;
     private int _closed;
+    private int _unusable;
 
     // what this client holds of its bag, while it applies bag changes (it said so at its last login)
     private BagMirror? _mirror;
 
-    public ClientSession(Socket socket, IPAddress address, SessionServices services)
+    /// <param name="address">The peer's address, as logged.</param>
+    /// <param name="pass">The connection's place at the gate, which holds its address group; the session gives it back.</param>
+    public ClientSession(Socket socket, IPAddress address, GatePass pass, SessionServices services)
     {
         _socket = socket;
-        Address = address;
+        _pass = pass;
         _services = services;
         _frames = new FrameReader(services.Options.MaxFrameBytes);
+        _log = new ClientLog($"[{(address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address)}]", services.ClientLines);
     }
 
-    public IPAddress Address { get; }
+    /// <summary>The group of the peer's address, under which its limits are kept.</summary>
+    public IPAddress Group => _pass.Group;
 
     public async Task RunAsync(CancellationToken stopping)
     {
         using var stop = stopping.Register(Close);
+        // the login's deadline ends the wait for bytes as silence does, whatever came before it
+        using var receiving = CancellationTokenSource.CreateLinkedTokenSource(_silence.Token, _loginDue.Token);
+        _loginDue.CancelAfter(_services.Options.LoginTimeout);
         try
         {
             while (true)
             {
                 var room = _frames.GetReceiveBuffer();
                 _silence.CancelAfter(_services.Options.SilenceTimeout);
-                var received = await _socket.ReceiveAsync(room, SocketFlags.None, _silence.Token);
+                var received = await _socket.ReceiveAsync(room, SocketFlags.None, receiving.Token);
                 if (received == 0)
                     return;
                 // Silence is counted while waiting for the peer, not while its requests are handled.
                 _silence.CancelAfter(Timeout.InfiniteTimeSpan);
                 _frames.Advance(received);
                 while (_frames.TryRead(out var body))
-                    await HandleAsync(body.ToArray());
+                    if (!await HandleAsync(body.ToArray()))
+                        return;
             }
+        }
+        catch (OperationCanceledException) when (_loginDue.IsCancellationRequested)
+        {
+            _log.Note("closed: no login in time");
         }
         catch (OperationCanceledException) when (_silence.IsCancellationRequested)
         {
-            Log("closed after silence");
+            _log.Note("closed after silence");
         }
         catch (FrameException e)
         {
-            Log("bad frame: " + e.Message);
+            _log.Note("bad frame", e.Message);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
         {
@@ -69,7 +87,7 @@ public sealed class ClientSession : IDisposable
         }
         catch (Exception e)
         {
-            Log("closed on error: " + LogText.Bound(e.Message, 200));
+            _log.Note("closed on error", LogText.Bound(e.Message, 200));
         }
         finally
         {
@@ -95,11 +113,15 @@ public sealed class ClientSession : IDisposable
     public void Dispose()
     {
         Close();
+        _pass.Dispose();
+        _log.End();
+        _loginDue.Dispose();
         _silence.Dispose();
         _sendTimer.Dispose();
     }
 
-    private async Task HandleAsync(byte[] body)
+    /// <summary>Handles one message; false when the connection is to be closed.</summary>
+    private async Task<bool> HandleAsync(byte[] body)
     {
         int id;
         try
@@ -111,29 +133,37 @@ public sealed class ClientSession : IDisposable
             throw new FrameException("undecodable body: " + LogText.Bound(e.Message));
         }
         if (id == ProtoMSG.BaseMSG)
-            return;
+            return true;
         if (id == ProtoMSG.Login)
         {
             await LoginAsync(body);
-            return;
+            return true;
         }
         // Not answered before a login, so the client's resend table keeps what it sent.
         if (_uid == 0)
-            return;
+            return Usable("request before login");
         if (!_services.Rules.TryGet(id, out var route))
-        {
-            Log($"unknown message {id}");
-            return;
-        }
+            return Usable("unknown message", id.ToString(CultureInfo.InvariantCulture));
         if (Decode(() => route.Decode(body)) is not { } request)
         {
             await SendAsync([MessageCodec.FrameOf(MessageCodec.Refusal(id))]);
-            return;
+            return true;
         }
         var uid = _uid;
-        var frames = await _services.Requests.HandleAsync(uid, request, route, _mirror, Address);
+        var frames = await _services.Requests.HandleAsync(uid, request, route, _mirror, Group);
         if (frames is not null)
             await SendAsync(frames);
+        return true;
+    }
+
+    /// <summary>Notes a message the server cannot use; false once the connection sent too many of them.</summary>
+    private bool Usable(string kind, string detail = "")
+    {
+        _log.Note(kind, detail);
+        if (++_unusable < _services.Options.MaxUnusableMessages)
+            return true;
+        _log.Note("closed: too many messages the server cannot use");
+        return false;
     }
 
     // A login that cannot be read or fails on the server is answered with its reason, so the client can say so
@@ -147,7 +177,7 @@ public sealed class ClientSession : IDisposable
         }
         catch (Exception e)
         {
-            Log("undecodable login: " + LogText.Bound(e.Message));
+            _log.Note("undecodable login", LogText.Bound(e.Message));
             await AnswerLoginAsync(LoginService.Refused(LoginRefusal.BadLogin));
             return;
         }
@@ -155,11 +185,11 @@ public sealed class ClientSession : IDisposable
         LoginResult result;
         try
         {
-            result = await _services.Login.LoginAsync(login, _mirror, Address);
+            result = await _services.Login.LoginAsync(login, _mirror, Group);
         }
         catch (Exception e) when (e is not (SocketException or ObjectDisposedException or OperationCanceledException))
         {
-            Log("login failed: " + LogText.Bound(e.Message, 200));
+            _log.Note("login failed", LogText.Bound(e.Message, 200));
             result = LoginService.Refused(LoginRefusal.ServerFault);
         }
         await AnswerLoginAsync(result);
@@ -174,6 +204,9 @@ public sealed class ClientSession : IDisposable
             if (result.Uid != 0)
                 _services.Store.Attach(result.Uid);
             _uid = result.Uid;
+            // logged out again, the connection waits for a login as a new one does
+            _pass.LoggedIn(result.Uid != 0);
+            _loginDue.CancelAfter(result.Uid != 0 ? Timeout.InfiniteTimeSpan : _services.Options.LoginTimeout);
         }
         await SendAsync(result.Frames);
     }
@@ -253,6 +286,4 @@ public sealed class ClientSession : IDisposable
             throw new FrameException("undecodable request: " + LogText.Bound(e.Message));
         }
     }
-
-    private void Log(string line) => _services.Options.Log?.Invoke($"[{Address}] {line}");
 }

@@ -4,10 +4,11 @@ using Vantrel.Server.Store;
 
 namespace Vantrel.Server.Net;
 
-/// <summary>What every connection shares: settings, the store, login and the rules.</summary>
+/// <summary>What every connection shares: settings, the store, login, the rules and the allowance of client log lines.</summary>
 public sealed record SessionServices(
     ServerOptions Options,
     PlayerStore Store,
     LoginService Login,
     RuleBook Rules,
-    RequestProcessor Requests);
+    RequestProcessor Requests,
+    LogBudget ClientLines);

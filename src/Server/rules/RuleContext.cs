@@ -11,7 +11,7 @@ public sealed class RuleContext(PlayerState player, GameData data, long now, int
     /// <summary>The id of the player whose request this is.</summary>
     public int Uid { get; } = uid;
 
-    /// <summary>The address the request came from, for limits per address.</summary>
+    /// <summary>The group of the address the request came from (see <see cref="Net.AddressGroup"/>), for limits per address.</summary>
     public IPAddress Address { get; } = address ?? IPAddress.None;
 
     public PlayerState Player { get; } = player;

@@ -18,6 +18,7 @@ public sealed class PlayerStore : IDisposable
     private readonly Statement _findAccount;
     private readonly Statement _insertPlayer;
     private readonly Statement _insertedUid;
+    private readonly Statement _setKeyHash;
     private readonly PlayerRows _rows;
     private readonly Func<long> _clock;
     private readonly string _path;
@@ -42,6 +43,9 @@ public sealed class PlayerStore : IDisposable
             "VALUES ($name, $key, $salt, $hash, $iter, $created)",
             "$name", "$key", "$salt", "$hash", "$iter", "$created");
         _insertedUid = new Statement(db, "SELECT last_insert_rowid()");
+        _setKeyHash = new Statement(db,
+            "UPDATE players SET key_salt = $salt, key_hash = $hash, key_iterations = $iter WHERE uid = $uid",
+            "$uid", "$salt", "$hash", "$iter");
         _checkpointer = new WalCheckpointer(path, _writer.RunAndWait);
     }
 
@@ -97,7 +101,25 @@ public sealed class PlayerStore : IDisposable
         if (!reader.Read())
             return null;
         return new AccountRow(uid, StoredValue.Text(reader, 0), StoredValue.Blob(reader, 1), StoredValue.Blob(reader, 2),
-            StoredValue.Int(reader, 3, least: 1));
+            StoredValue.Int(reader, 3, least: 0)); // 0: the keyed form, else a slow hash's rounds
+    });
+
+    /// <summary>Stores a new hash of the player's account key (the key itself stays as it was).</summary>
+    public Task<bool> SetKeyHashAsync(int uid, byte[] salt, byte[] hash, int iterations) => _writer.Run(() =>
+    {
+        _setKeyHash[0].Value = uid;
+        _setKeyHash[1].Value = salt;
+        _setKeyHash[2].Value = hash;
+        _setKeyHash[3].Value = iterations;
+        return _setKeyHash.Run() == 1;
+    });
+
+    /// <summary>True when some player's key hash is stored with the given work factor.</summary>
+    public Task<bool> HasKeyHashesOfAsync(int iterations) => _writer.Run(() =>
+    {
+        using var query = new Statement(_db, "SELECT EXISTS (SELECT 1 FROM players WHERE key_iterations = $iter)", "$iter");
+        query[0].Value = iterations;
+        return Convert.ToInt64(query.Scalar()) == 1;
     });
 
     /// <summary>
@@ -255,7 +277,7 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid })
+            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid, _setKeyHash })
                 statement.Dispose();
             _rows.Dispose();
             try
