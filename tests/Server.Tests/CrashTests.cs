@@ -151,7 +151,9 @@ public sealed class CrashTests : IDisposable
         var drop = TestData.ShippedGame.Maps[1].Drop.Single(item => item.Id == TestData.Coins).Count;
         var players = new List<(int Uid, string Key, int StartCoins)>();
         var sent = new int[Players];
-        using (var server = new ServerProcess(db, TestData.ShippedAssets, "--new-players-per-hour", "0"))
+        // every connection is open before the first logs in
+        using (var server = new ServerProcess(db, TestData.ShippedAssets, "--new-players-per-hour", "0",
+                   "--max-waiting-per-address", $"{Players}"))
         {
             var clients = Enumerable.Range(0, Players).Select(_ => new TestClient(server.Port)).ToList();
             foreach (var client in clients)
