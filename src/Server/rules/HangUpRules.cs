@@ -1,5 +1,6 @@
 using Vantrel.Server.Game;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Rules;
@@ -12,9 +13,6 @@ namespace Vantrel.Server.Rules;
 /// </summary>
 public sealed class HangUpRules : IRuleArea
 {
-    /// <summary>Idle seconds needed before a claim pays anything.</summary>
-    public const int MinSeconds = 300;
-
     public const int MinutesPerDrop = 10;
 
     public const int AdMultiplier = 2;
@@ -52,7 +50,7 @@ public sealed class HangUpRules : IRuleArea
         var answer = new HangUp_SProto();
         var player = context.Player;
         var elapsed = context.Now - player.HangUpTime;
-        if (request.ADReward is not (0 or 1) || elapsed < MinSeconds
+        if (request.ADReward is not (0 or 1) || elapsed < HangUpLimits.MinSeconds
             || !context.Data.TryGetMap(Math.Min(BestMap(player), context.Data.MapMax), out var map))
             return Reply.Refuse(answer);
 

@@ -3,6 +3,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine.UI;
+using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.UI.Windows;
 
@@ -10,9 +11,6 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class HangUpPanel : PanelWindow
 {
     public const string View = "HangUpPanel";
-
-    /// <summary>Idle seconds needed before either collection is allowed.</summary>
-    public const int MinSeconds = 300;
 
     public const string TooShortTip = "挂机时间不足";
 
@@ -63,7 +61,7 @@ public sealed class HangUpPanel : PanelWindow
 
     private static bool EnoughIdle()
     {
-        if (RoleInfo.Instance.GetHangUpTime() >= MinSeconds)
+        if (RoleInfo.Instance.GetHangUpTime() >= HangUpLimits.MinSeconds)
             return true;
         TipsMessage.Tips(TooShortTip);
         return false;
