@@ -1,3 +1,4 @@
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Store;
@@ -30,7 +31,7 @@ public sealed class PlayerState
     public LvExpMSG XiSui { get; set; } = new();
     public LvExpMSG YuanShen { get; set; } = new();
     [PlayerRow]
-    public ADRecordMSG AdRecord { get; set; } = new() { ADMax = 20 };
+    public ADRecordMSG AdRecord { get; set; } = new() { ADMax = AdViews.ForAdFree };
     public LianDanMSG LianDan { get; set; } = new() { Lv = 1 };
     public MiningMSG Mining { get; set; } = new();
 
