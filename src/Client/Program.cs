@@ -39,18 +39,9 @@ public static class Program
             return 1;
         // the code of the first frames compiles on a worker while the window opens
         StartupWarmup.Start(() => FirstFrameCode.Types, Path.Combine(assets, Scene + ".json"));
-        RaylibBackend backend;
-        try
-        {
-            backend = new RaylibBackend(new RaylibBackendOptions { Title = "万仞仙途 Vantrel" });
-        }
-        catch (InvalidOperationException e)
-        {
-            // a start that cannot open its window says why in one line, like any other failed start
-            Console.Error.WriteLine(e.Message);
+        using var backend = OpenWindow();
+        if (backend is null)
             return 1;
-        }
-        using var window = backend;
         using var runtime = new Runtime(backend, new RuntimeOptions { AssetsRoot = assets });
         GameSettings.HostOverride = options.Server;
         GameSettings.PortOverride = options.ServerPort;
@@ -117,6 +108,20 @@ public static class Program
             return root;
         Console.Error.WriteLine($"The game cannot start: no game assets under {root} ({Scene}.json is missing); set {AssetRoot.EnvVar} to the repository's assets folder.");
         return null;
+    }
+
+    /// <summary>The game's window, or null after saying in one line why it cannot open, like any other failed start.</summary>
+    private static RaylibBackend? OpenWindow()
+    {
+        try
+        {
+            return new RaylibBackend(new RaylibBackendOptions { Title = "万仞仙途 Vantrel" });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
     }
 
     private const string Scene = "Scenes/SampleScene";

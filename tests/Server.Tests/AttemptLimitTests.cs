@@ -45,13 +45,8 @@ public sealed class AttemptLimitTests
         using var _ = claimer;
         var (other, _, _) = host.NewPlayer(Away);
         using var __ = other;
-        TestClient guesser;
-        if (samePlayer)
-            TestServer.LogIn(guesser = host.Connect(sameAddress ? Home : Elsewhere), uid, key);
-        else if (sameAddress)
-            guesser = host.NewPlayer(Home).Client;
-        else
-            guesser = other;
+        using var own = OwnGuesser();
+        var guesser = own ?? other;
 
         for (var i = 0; i < wrong; i++)
             Assert.Equal(0, Redeem(guesser, "GUESS-" + i));
@@ -59,8 +54,16 @@ public sealed class AttemptLimitTests
 
         Assert.Equal(code, Redeem(claimer, Code));
         Assert.Equal(code, SeededPlayers.Stored(host.Folder, uid).AdFree);
-        if (guesser != other)
-            guesser.Dispose();
+
+        // the guesser when it is not the other player: the claimer again from some address, or a new player at home
+        TestClient? OwnGuesser()
+        {
+            if (!samePlayer)
+                return sameAddress ? host.NewPlayer(Home).Client : null;
+            var again = host.Connect(sameAddress ? Home : Elsewhere);
+            TestServer.LogIn(again, uid, key);
+            return again;
+        }
     }
 
     /// <summary>Players are created from one address, then one more from that address or another, some seconds later.</summary>

@@ -103,6 +103,6 @@ public sealed class CommandLineTests
     [InlineData(0, "--help")]
     [InlineData(0, "-h")]
     [InlineData(2, "--colour", "blue")]
-    public void Asking_for_help_succeeds_and_a_bad_argument_fails(int exitCode, params string[] args) =>
-        Assert.Equal(exitCode, Program.Main(args));
+    public async Task Asking_for_help_succeeds_and_a_bad_argument_fails(int exitCode, params string[] args) =>
+        Assert.Equal(exitCode, await Program.Main(args));
 }

@@ -17,6 +17,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
     public const string NotConnectedTip = "服务器未连接";
     const float HeartBeatSeconds = 2.0f;
     const float LostWindowSeconds = 4.0f;
+    static readonly TimeSpan ServerStartWait = TimeSpan.FromSeconds(30);
 
     readonly object stateLock = new();
     readonly object inboundLock = new();
@@ -148,8 +149,9 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         {
             try
             {
-                // the embedded server may still be starting beside the first frames; a refused attempt would wait a heartbeat
-                GameSettings.ServerStart.Wait();
+                // the embedded server may still be starting beside the first frames; a refused attempt would wait a
+                // heartbeat, and one that never starts is tried all the same
+                GameSettings.ServerStart.Wait(ServerStartWait);
                 client.Connect();
             }
             catch (Exception e)

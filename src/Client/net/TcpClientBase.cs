@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Shared.Codec;
@@ -66,6 +67,7 @@ public sealed class TcpClientBase : IDisposable
         }
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "the socket and adapter belong to the connection once stored; every failure before that disposes both")]
     void Attempt()
     {
         lock (connectLock)
@@ -80,28 +82,31 @@ public sealed class TcpClientBase : IDisposable
 
             var (host, port) = ServerAddress.Parse(config.RemoteAddress);
             var endPoint = new IPEndPoint(ServerAddress.Resolve(host), port);
-            var s = OpenSocket(endPoint);
-            var a = config.AdapterFactory();
+            Socket? opened = null;
+            DataHandlingAdapter? made = null;
             int gen;
             try
             {
-                SetAdapter(a, s);
+                opened = OpenSocket(endPoint);
+                made = config.AdapterFactory();
+                SetAdapter(made, opened);
                 lock (stateLock)
                 {
                     if (closeRequested)
                         throw new ObjectDisposedException(nameof(TcpClientBase), "the connection was closed");
-                    socket = s;
-                    adapter = a;
+                    socket = opened;
+                    adapter = made;
                     remote = endPoint;
                     gen = ++generation;
                 }
             }
             catch
             {
-                a.Dispose();
-                s.Dispose();
+                made?.Dispose();
+                opened?.Dispose();
                 throw;
             }
+            var (s, a) = (opened, made);
 
             // Reading starts only after the connected callback: a drop seen earlier would be reported before the
             // connection itself, and the callback's "connected" state would then hide it.

@@ -3,8 +3,10 @@ namespace Vantrel.Shared.Util;
 /// <summary>The game's clock in Unix seconds and the estimate of the server's clock.</summary>
 public static class TimeUtils
 {
+    private static volatile int s_deltime;
+
     /// <summary>Server clock minus device clock, in seconds; written by the full-state handler.</summary>
-    public static volatile int deltime;
+    public static int deltime { get => s_deltime; set => s_deltime = value; }
 
     /// <summary>The clock behind every reading; tests replace it.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;

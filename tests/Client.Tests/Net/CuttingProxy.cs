@@ -36,8 +36,13 @@ sealed class CuttingProxy : IDisposable
             {
                 var client = listener.AcceptSocket();
                 var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                // listed before connecting, so the proxy's disposal closes it whatever happens next
+                lock (sockets)
+                {
+                    sockets.Add(client);
+                    sockets.Add(server);
+                }
                 server.Connect(IPAddress.Loopback, serverPort);
-                lock (sockets) sockets.AddRange([client, server]);
                 bool cut = Interlocked.Decrement(ref cutsLeft) >= 0;
                 new Thread(() => Pump(client, server)) { IsBackground = true }.Start();
                 new Thread(() => { if (cut) CutAfterFirstFrame(server, client); else Pump(server, client); }) { IsBackground = true }.Start();

@@ -122,7 +122,7 @@ public sealed class PumpTests : IDisposable
     {
         var t = new Thread(() => hall.mTips = TCPClient.NotConnectedTip);
         t.Start();
-        t.Join();
+        Assert.True(t.Join(TimeSpan.FromSeconds(30)));
         hall.Pump();
         Assert.Equal(new[] { "tips 服务器未连接" }, windows.Calls);
     }

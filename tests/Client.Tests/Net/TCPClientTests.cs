@@ -33,7 +33,7 @@ public sealed class TCPClientTests : IDisposable
         }
         using var again = new GameHarness(peer.Address, folder);
         again.Step();
-        var s = peer.Next();
+        using var s = peer.Next();
         var login = PeerFrames.Decode<LoginProto>(PeerFrames.NextRequest(s));
         Assert.Equal(4242, login.Uid);
         Assert.Equal("abcdefghijklmnop0123", login.UidKey);
@@ -60,7 +60,7 @@ public sealed class TCPClientTests : IDisposable
 
         using var revived = new LoopbackPeer(peer.Port);
         game.Client.Connect();
-        var s = revived.Next();
+        using var s = revived.Next();
         Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(s)));
         var win = PeerFrames.Decode<GameWinProto>(PeerFrames.NextRequest(s));
         Assert.Equal((3, 2, 1, "1.0.18"), (win.MapID, win.Star, win.AdCount, win.Version));
@@ -78,7 +78,7 @@ public sealed class TCPClientTests : IDisposable
         Assert.NotEqual(0, sent.ReqId);
 
         first.Close();
-        var second = peer.Next(8000);
+        using var second = peer.Next(8000);
         Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(second)));
         Assert.Equal(sent.ReqId, PeerFrames.Decode<GameBaoXiangProto>(PeerFrames.NextRequest(second)).ReqId);
 
@@ -145,7 +145,8 @@ public sealed class TCPClientTests : IDisposable
             start.SetResult();
             // well before the heartbeat step would try again
             Assert.True(game.StepUntil(() => game.Client.Online, 1500));
-            Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(peer.Next())));
+            using var connection = peer.Next();
+            Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(connection)));
             Assert.Equal(1, peer.AcceptedCount);
         }
         finally
@@ -194,7 +195,7 @@ public sealed class TCPClientTests : IDisposable
     {
         var s = Connected();
         s.Close();
-        var again = peer.Next(5000);
+        using var again = peer.Next(5000);
         Assert.True(game.StepUntil(() => game.LogTexts.Count(t => t.EndsWith("已连接")) == 2));
         game.StepSeconds(6f);
         Assert.DoesNotContain("open NetClosePanel", game.Windows.Calls);
@@ -212,7 +213,7 @@ public sealed class TCPClientTests : IDisposable
         PeerFrames.NextRequest(s);
         s.Send(new byte[] { 0xff, 0xff, 0xff, 0xff, 1, 2, 3 });
         Assert.True(LoopbackPeer.ClosedByClient(s));
-        var again = peer.Next(5000);
+        using var again = peer.Next(5000);
         Assert.Equal(ProtoMSG.Login, PeerFrames.Id(PeerFrames.NextRequest(again)));
         var resent = PeerFrames.Decode<HangUpProto>(PeerFrames.NextRequest(again));
         Assert.Equal(1, resent.ADReward);

@@ -47,7 +47,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         using var client = NewClient();
         client.Connect();
-        var server = peer.Next();
+        using var server = peer.Next();
         const int perThread = 100;
         var senders = Enumerable.Range(1, 2).Select(t => new Thread(() =>
         {
@@ -65,7 +65,7 @@ public sealed class TcpClientBaseTests : IDisposable
             Assert.All(body, b => Assert.Equal(body[0], b));
             counts[body[0]]++;
         }
-        senders.ForEach(s => s.Join());
+        Assert.All(senders, s => Assert.True(s.Join(TimeSpan.FromSeconds(30))));
         Assert.Equal(new[] { 0, perThread, perThread }, counts);
     }
 
@@ -74,7 +74,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         using var client = NewClient();
         client.Connect();
-        var server = peer.Next();
+        using var server = peer.Next();
         server.Send(Frame(1).Concat(Frame(2, 2)).ToArray());
         var split = Frame(3, 3, 3, 3, 3);
         server.Send(split.AsSpan(0, 2));
@@ -98,7 +98,7 @@ public sealed class TcpClientBaseTests : IDisposable
             return adapter;
         });
         client.Connect();
-        var server = peer.Next();
+        using var server = peer.Next();
         var answer = Frame(7, 7, 7, 7, 7, 7).Concat(Frame(8)).ToArray();
 
         server.Send(answer.AsSpan(0, 7));
@@ -145,7 +145,7 @@ public sealed class TcpClientBaseTests : IDisposable
         Assert.Equal(1, disconnected);
         Assert.Equal(2, adapters);
         Assert.True(client.Online);
-        var server = peer.Next();
+        using var server = peer.Next();
         server.Send(Frame(9));
         Assert.True(Wait.Until(() => bodies.Count == 1));
     }
@@ -173,7 +173,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         using var client = NewClient(reconnectAttempts: 10, intervalMs: 20);
         client.Connect();
-        var server = peer.Next();
+        using var server = peer.Next();
         peer.StopListening();
         server.Close();
         Assert.True(Wait.Until(() => log.Count(l => l.StartsWith("reconnection attempt")) == 10));
@@ -189,7 +189,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         var client = NewClient(intervalMs: 20);
         client.Connect();
-        var server = peer.Next();
+        using var server = peer.Next();
         client.Close();
         Assert.True(LoopbackPeer.ClosedByClient(server));
         Thread.Sleep(200);
@@ -204,7 +204,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         using var client = NewClient(intervalMs: 20);
         client.Connect();
-        var first = peer.Next();
+        using var first = peer.Next();
         first.Send(Frame(5).Concat(new byte[] { 0xff, 0xff, 0xff, 0xff, 1, 2 }).ToArray());
         Assert.True(LoopbackPeer.ClosedByClient(first));
         Assert.True(Wait.Until(() => connected == 2));
@@ -218,7 +218,7 @@ public sealed class TcpClientBaseTests : IDisposable
     {
         using var client = NewClient(intervalMs: 20, sendTimeoutMs: 100);
         client.Connect();
-        var stalled = peer.Next();
+        using var stalled = peer.Next();
         var body = new byte[1 << 20];
         Assert.Throws<SocketException>(() =>
         {

@@ -38,7 +38,7 @@ public sealed class ADMgrTests : IDisposable
         _game.LogTexts().Where(t => t.StartsWith("ADMgr grant ", StringComparison.Ordinal)).Select(t => t["ADMgr grant ".Length..]).ToList();
 
     /// <summary>The host answers on a thread of its own, as the phone's does.</summary>
-    private void HostAnswers(string text) => Task.Run(() => _host.Callback!.OnReward(text)).Wait();
+    private void HostAnswers(string text) => Assert.True(Task.Run(() => _host.Callback!.OnReward(text)).Wait(TimeSpan.FromSeconds(30)));
 
     [Fact]
     public void Starting_hands_the_callback_object_to_the_host()

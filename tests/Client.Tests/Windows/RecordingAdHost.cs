@@ -1,4 +1,5 @@
 using Vantrel.Client.App;
+using Xunit;
 
 namespace Vantrel.Client.Tests.Windows;
 
@@ -21,8 +22,10 @@ internal sealed class RecordingAdHost : IAdHost
     }
 
     /// <summary>The viewer watched to the end: the host reports it on a thread of its own, as the phone does.</summary>
-    public void Watched() => Task.Run(() => Callback!.OnReward("RewardVerify")).Wait();
+    public void Watched() => Answer("RewardVerify");
 
     /// <summary>The viewer closed the advertisement before its end.</summary>
-    public void Skipped() => Task.Run(() => Callback!.OnReward(ADMgr.FailurePrefix + ": skipped")).Wait();
+    public void Skipped() => Answer(ADMgr.FailurePrefix + ": skipped");
+
+    private void Answer(string text) => Assert.True(Task.Run(() => Callback!.OnReward(text)).Wait(TimeSpan.FromSeconds(30)));
 }

@@ -87,7 +87,8 @@ public sealed class WireTableTests
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
         string? name = null;
         var row = new StringBuilder();
-        foreach (var line in new StreamReader(stream).ReadToEnd().Replace("\r", "").Split('\n').Append("[end]"))
+        using var reader = new StreamReader(stream);
+        foreach (var line in reader.ReadToEnd().Replace("\r", "").Split('\n').Append("[end]"))
         {
             if (line.StartsWith('#') || line.Length == 0) continue;
             if (line.StartsWith('['))

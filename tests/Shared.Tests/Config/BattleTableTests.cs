@@ -77,7 +77,7 @@ public sealed class BattleTableTests : IDisposable
             Role_Lv.Init();
         }
         Volatile.Write(ref stop, true);
-        reader.Join();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(30)));
 
         Assert.Empty(bad);
     }
