@@ -3,7 +3,8 @@
 // scenery, the challenge button, and the looping effects, as PNG atlases under
 // assets/UI/Res/art/ with the package items that address them (shell.res.json of the Res and Basic packages).
 // Run from the repository root after the item table changes: dotnet run --project tools/GenArt
-// (an optional argument names another root folder). Output is deterministic: the same run always writes the same files.
+// (an optional argument after -- names another root folder).
+// Output is deterministic: the same code always writes the same files.
 using Vantrel.Tools.GenArt.Kit;
 using Vantrel.Tools.GenArt.Sheets;
 
