@@ -22,6 +22,8 @@ public sealed class DamagedPlayerTests
     [InlineData("INSERT INTO items (uid, item_uid, seq, data) VALUES ($uid, 7001, 900, CAST('[7000,3,1]' AS BLOB)), " +
                 "($uid, 7002, 901, CAST('[7000,3,1]' AS BLOB))")]
     [InlineData("INSERT INTO items (uid, item_uid, seq, data) VALUES ($uid, 1000000500, 900, CAST('[1000000500,3,1]' AS BLOB))")]
+    [InlineData("UPDATE sections SET data = (SELECT CAST('[' || CAST(i.data AS TEXT) || ']' AS BLOB) FROM items i " +
+                "WHERE i.uid = $uid AND i.item_uid >= 1000000000 LIMIT 1) WHERE uid = $uid AND name = 'Equips'")]
     [InlineData("INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES (1000, $uid, 0, 4294967296, 1, 0, x'00'); " +
                 "UPDATE items SET seq = 1000 WHERE uid = $uid AND item_uid = 0")]
     public void The_server_starts_serves_the_others_and_refuses_the_damaged_player_once_logged(string damage)
@@ -88,7 +90,7 @@ public sealed class DamagedPlayerTests
             create.ExecuteNonQuery();
             (long Uid, string State)[] players =
             [
-                (1, """{"Bag":[[1,1,500],[1000000000,3,1,1],[1,1,20],[1000000000,3,1,2]],"NextItemUid":1000000001}"""),
+                (1, """{"Bag":[[1,1,500],[1000000000,3,1,1],[1,1,20],[1000000000,3,1,2]],"Equips":[[1000000000,4,1]],"NextItemUid":1000000001}"""),
                 (2, """{"Level":3,"Bag":null,"Soul":null}"""),
                 (3, "not a state"),
                 (4294967296, "{}"),
@@ -111,11 +113,13 @@ public sealed class DamagedPlayerTests
 
         using (var client = server.Connect())
         {
-            var bag = TestServer.LogIn(client, 1, SeededPlayers.Key).Bag;
-            Assert.Equal(520, bag.Single(item => item.Uid == 1).Num);
-            var instances = bag.Where(item => item.Id == 3).ToList();
+            var hall = TestServer.LogIn(client, 1, SeededPlayers.Key);
+            Assert.Equal(520, hall.Bag.Single(item => item.Uid == 1).Num);
+            var instances = hall.Bag.Where(item => item.Id == 3).ToList();
             Assert.Equal([1, 2], instances.Select(item => item.Quality));
-            Assert.Equal(2, instances.Select(item => item.Uid).Distinct().Count());
+            // the worn piece keeps its id, the two bag records that shared it get ids of their own
+            Assert.Equal(1000000000, hall.Equips.Single().Uid);
+            Assert.Equal(3, instances.Select(item => item.Uid).Append(hall.Equips.Single().Uid).Distinct().Count());
             client.Send(Reports.Win(1, 3, reqId: 1));
             Assert.Equal(1, client.ReceiveAnswer<GameWin_SProto>().Code);
         }

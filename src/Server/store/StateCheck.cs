@@ -7,8 +7,8 @@ namespace Vantrel.Server.Store;
 
 /// <summary>
 /// The checks a state read from the file passes before it is served: every member that may not be null is present
-/// (down to list elements and dictionary values), bag records have distinct instance ids, and the next instance id is
-/// above every instance held. The rules rely on all three, so a state that fails is damage and is not served.
+/// (down to list elements and dictionary values), the records of the bag and the worn equipment have distinct instance
+/// ids, and the next instance id is above every instance held. The rules rely on all three, so a state that fails is damage and is not served.
 /// </summary>
 public static class StateCheck
 {
@@ -17,12 +17,13 @@ public static class StateCheck
 
     /// <summary>What is wrong with the state, or null when it is sound.</summary>
     public static string? Fault(PlayerState state) =>
-        MissingMember(state) ?? DuplicateInstance(state.Bag) ?? InstanceAhead(state);
+        MissingMember(state) ?? DuplicateInstance(state) ?? InstanceAhead(state);
 
     /// <summary>
     /// Mends what the checks would refuse, for a state of an older file that the server of its day played with:
     /// missing members take their default, missing list elements and dictionary values are dropped, a repeated
-    /// stack is added to the first and a repeated instance gets an id of its own.
+    /// stack is added to the first and a repeated instance id (in the bag, or in the bag and the worn equipment) is
+    /// given to another instance.
     /// </summary>
     /// <exception cref="OverflowException">The instance ids leave no room for another.</exception>
     public static void Mend(PlayerState state)
@@ -31,19 +32,23 @@ public static class StateCheck
         var instances = state.Bag.Concat(state.Equips).Where(item => item.Uid >= PlayerState.FirstInstanceUid);
         state.NextItemUid = Math.Max(Math.Max(state.NextItemUid, PlayerState.FirstInstanceUid),
             instances.Select(item => checked(item.Uid + 1)).DefaultIfEmpty(0).Max());
-        var first = new Dictionary<long, ItemMSG>();
+        // worn equipment keeps its ids (a repeat among them excepted); a bag record that shares one is given a new id
+        var worn = new HashSet<long>();
+        foreach (var item in state.Equips)
+            while (!worn.Add(item.Uid))
+                item.Uid = checked(state.NextItemUid++);
+        var bag = new Dictionary<long, ItemMSG>();
         state.Bag.RemoveAll(item =>
         {
-            if (first.TryAdd(item.Uid, item))
+            if (!worn.Contains(item.Uid) && bag.TryAdd(item.Uid, item))
                 return false;
-            var held = first[item.Uid];
-            if (item.Uid < PlayerState.FirstInstanceUid && held.Id == item.Id)
+            if (bag.TryGetValue(item.Uid, out var held) && item.Uid < PlayerState.FirstInstanceUid && held.Id == item.Id)
             {
                 held.Num = (int)Math.Clamp((long)held.Num + item.Num, int.MinValue, int.MaxValue);
                 return true;
             }
             item.Uid = checked(state.NextItemUid++);
-            first.Add(item.Uid, item);
+            bag.Add(item.Uid, item);
             return false;
         });
     }
@@ -51,12 +56,12 @@ public static class StateCheck
     private static string? MissingMember(PlayerState state) =>
         Walk(state, mend: false) is { } path ? $"{path} is missing" : null;
 
-    private static string? DuplicateInstance(List<ItemMSG> bag)
+    private static string? DuplicateInstance(PlayerState state)
     {
         var seen = new HashSet<long>();
-        foreach (var item in bag)
+        foreach (var item in state.Equips.Concat(state.Bag))
             if (!seen.Add(item.Uid))
-                return $"two bag records share the instance id {item.Uid}";
+                return $"two records of the bag and the worn equipment share the instance id {item.Uid}";
         return null;
     }
 
