@@ -295,6 +295,29 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Without_a_window_a_write_is_committed_at_once_and_those_arriving_meanwhile_share_the_next_commit()
+    {
+        using var writer = new WriterThread();
+        var commits = 0;
+        var batcher = new CommitBatcher(writer, () => new MemoryStream(), _ => Interlocked.Increment(ref commits), 64,
+            TimeSpan.Zero);
+        using var writing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+
+        var first = batcher.Add(() =>
+        {
+            writing.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+        });
+        writing.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        var meanwhile = Enumerable.Range(0, 5).Select(_ => batcher.Add(() => { })).ToList();
+        release.Set();
+        await Task.WhenAll([first, .. meanwhile]).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal(2, commits);
+    }
+
+    [Fact]
     public async Task A_failing_write_takes_nothing_of_its_own_into_the_file_and_the_others_are_written_again()
     {
         using var writer = new WriterThread();

@@ -24,13 +24,13 @@ public sealed class PlayerRows : IDisposable
     private readonly ManyRowsCommand<SectionRow> _writeSections;
     private readonly ManyRowsCommand<ItemRow> _writeItems;
     private readonly ManyRowsCommand<long> _removeItems;
-    private readonly Statement _begin;
-    private readonly Statement _commit;
-    private readonly Statement _rollback;
-    private readonly Statement _writeRanks;
-    private readonly Statement _rename;
-    private readonly Statement _keepAnswer;
-    private readonly Statement _dropAnswer;
+    private readonly WriteStatement _begin;
+    private readonly WriteStatement _commit;
+    private readonly WriteStatement _rollback;
+    private readonly WriteStatement _writeRanks;
+    private readonly WriteStatement _rename;
+    private readonly WriteStatement _keepAnswer;
+    private readonly WriteStatement _dropAnswer;
     private readonly Statement _readAnswer;
     private readonly Statement _readAnswerKey;
     private readonly Statement _readPlayer;
@@ -42,33 +42,24 @@ public sealed class PlayerRows : IDisposable
     public PlayerRows(SqliteConnection db)
     {
         _writeSections = new ManyRowsCommand<SectionRow>(db, "INSERT INTO sections (uid, name, data) VALUES ",
-            " ON CONFLICT (uid, name) DO UPDATE SET data = excluded.data", 2, true, (row, columns) =>
-            {
-                columns[0].Value = row.Name;
-                columns[1].Value = row.Json;
-            });
+            " ON CONFLICT (uid, name) DO UPDATE SET data = excluded.data", 2, true,
+            (row, statement, first) => statement.Bind(first, row.Name).Bind(first + 1, row.Json));
         _writeItems = new ManyRowsCommand<ItemRow>(db, "INSERT INTO items (uid, item_uid, seq, data) VALUES ",
-            " ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data", 3, true, (row, columns) =>
-            {
-                columns[0].Value = row.Uid;
-                columns[1].Value = row.Seq;
-                columns[2].Value = row.Json;
-            });
-        _removeItems = new ManyRowsCommand<long>(db, "DELETE FROM items WHERE uid = $uid AND item_uid IN (", ")", 1, false,
-            (itemUid, columns) => columns[0].Value = itemUid);
+            " ON CONFLICT (uid, item_uid) DO UPDATE SET seq = excluded.seq, data = excluded.data", 3, true,
+            (row, statement, first) => statement.Bind(first, row.Uid).Bind(first + 1, row.Seq).Bind(first + 2, row.Json));
+        _removeItems = new ManyRowsCommand<long>(db, "DELETE FROM items WHERE uid = ?1 AND item_uid IN (", ")", 1, false,
+            (itemUid, statement, first) => statement.Bind(first, itemUid));
         // Our own begin and commit: prepared once, and the other statements need no transaction object.
-        _begin = new Statement(db, "BEGIN");
-        _commit = new Statement(db, "COMMIT");
-        _rollback = new Statement(db, "ROLLBACK");
-        _writeRanks = new Statement(db,
-            "UPDATE players SET level = $level, xiuwei = $xiuwei, soul_lv = $soul_lv, soul_exp = $soul_exp, " +
-            "alchemy_lv = $alchemy_lv, alchemy_exp = $alchemy_exp, best_map = $best_map, map_stars = $map_stars WHERE uid = $uid",
-            "$uid", "$level", "$xiuwei", "$soul_lv", "$soul_exp", "$alchemy_lv", "$alchemy_exp", "$best_map", "$map_stars");
-        _rename = new Statement(db, "UPDATE players SET name = $name, name_key = $key WHERE uid = $uid", "$uid", "$name", "$key");
-        _keepAnswer = new Statement(db,
-            "INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES ($id, $uid, $prev, $msg, $req, $at, $body)",
-            "$id", "$uid", "$prev", "$msg", "$req", "$at", "$body");
-        _dropAnswer = new Statement(db, "DELETE FROM kept_answers WHERE id = $id", "$id");
+        _begin = new WriteStatement(db, "BEGIN");
+        _commit = new WriteStatement(db, "COMMIT");
+        _rollback = new WriteStatement(db, "ROLLBACK");
+        _writeRanks = new WriteStatement(db,
+            "UPDATE players SET level = ?2, xiuwei = ?3, soul_lv = ?4, soul_exp = ?5, alchemy_lv = ?6, alchemy_exp = ?7, " +
+            "best_map = ?8, map_stars = ?9 WHERE uid = ?1");
+        _rename = new WriteStatement(db, "UPDATE players SET name = ?2, name_key = ?3 WHERE uid = ?1");
+        _keepAnswer = new WriteStatement(db,
+            "INSERT INTO kept_answers (id, uid, prev, msg_id, req_id, kept_at, body) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)");
+        _dropAnswer = new WriteStatement(db, "DELETE FROM kept_answers WHERE id = ?1");
         _readAnswer = new Statement(db, "SELECT body FROM kept_answers WHERE id = $id AND uid = $uid", "$id", "$uid");
         _readAnswerKey = new Statement(db, "SELECT uid, prev, msg_id, req_id, kept_at FROM kept_answers WHERE id = $id", "$id");
         _readPlayer = new Statement(db,
@@ -110,16 +101,8 @@ public sealed class PlayerRows : IDisposable
     /// <summary>Writes the player's ranking values.</summary>
     public void WriteRanks(int uid, RankValues ranks)
     {
-        _writeRanks[0].Value = uid;
-        _writeRanks[1].Value = ranks.Level;
-        _writeRanks[2].Value = ranks.XiuWei;
-        _writeRanks[3].Value = ranks.SoulLv;
-        _writeRanks[4].Value = ranks.SoulExp;
-        _writeRanks[5].Value = ranks.AlchemyLv;
-        _writeRanks[6].Value = ranks.AlchemyExp;
-        _writeRanks[7].Value = ranks.BestMap;
-        _writeRanks[8].Value = ranks.MapStars;
-        _writeRanks.Run();
+        _writeRanks.Bind(1, uid).Bind(2, ranks.Level).Bind(3, ranks.XiuWei).Bind(4, ranks.SoulLv).Bind(5, ranks.SoulExp)
+            .Bind(6, ranks.AlchemyLv).Bind(7, ranks.AlchemyExp).Bind(8, ranks.BestMap).Bind(9, ranks.MapStars).Run();
     }
 
     /// <summary>
@@ -130,24 +113,15 @@ public sealed class PlayerRows : IDisposable
     {
         // an id a rolled-back transaction took is not given again: ids only need to grow
         answer = answer with { Id = ++_lastAnswerId };
-        _keepAnswer[0].Value = answer.Id;
-        _keepAnswer[1].Value = uid;
-        _keepAnswer[2].Value = previous;
-        _keepAnswer[3].Value = answer.MsgId;
-        _keepAnswer[4].Value = answer.ReqId;
-        _keepAnswer[5].Value = answer.KeptAt;
-        _keepAnswer[6].Value = body;
-        _keepAnswer.Run();
+        _keepAnswer.Bind(1, answer.Id).Bind(2, uid).Bind(3, previous).Bind(4, answer.MsgId).Bind(5, answer.ReqId)
+            .Bind(6, answer.KeptAt).Bind(7, body).Run();
         return answer;
     }
 
     /// <summary>Gives the player a new name with its key; a name or key another player holds fails the statement.</summary>
     public void Rename(int uid, string name, string key)
     {
-        _rename[0].Value = uid;
-        _rename[1].Value = name;
-        _rename[2].Value = key;
-        _rename.Run();
+        _rename.Bind(1, uid).Bind(2, name).Bind(3, key).Run();
     }
 
     /// <summary>Deletes kept answers that fell out of their players' windows.</summary>
@@ -155,8 +129,7 @@ public sealed class PlayerRows : IDisposable
     {
         foreach (var id in ids)
         {
-            _dropAnswer[0].Value = id;
-            _dropAnswer.Run();
+            _dropAnswer.Bind(1, id).Run();
         }
     }
 

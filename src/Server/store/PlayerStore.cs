@@ -16,7 +16,7 @@ public sealed class PlayerStore : IDisposable
     private readonly WalCheckpointer _checkpointer;
     private readonly ConcurrentDictionary<int, PlayerSlot> _slots = new();
     private readonly Statement _findAccount;
-    private readonly Statement _insertPlayer;
+    private readonly WriteStatement _insertPlayer;
     private readonly Statement _insertedUid;
     private readonly Statement _setKeyHash;
     private readonly PlayerRows _rows;
@@ -38,10 +38,8 @@ public sealed class PlayerStore : IDisposable
         _rows = new PlayerRows(db);
         _commits = new CommitBatcher(_writer, _rows.Begin, _rows.Commit, writesPerTransaction, commitWindow);
         _findAccount = new Statement(db, "SELECT name, key_salt, key_hash, key_iterations FROM players WHERE uid = $uid", "$uid");
-        _insertPlayer = new Statement(db,
-            "INSERT INTO players (name, name_key, key_salt, key_hash, key_iterations, created_at) " +
-            "VALUES ($name, $key, $salt, $hash, $iter, $created)",
-            "$name", "$key", "$salt", "$hash", "$iter", "$created");
+        _insertPlayer = new WriteStatement(db,
+            "INSERT INTO players (name, name_key, key_salt, key_hash, key_iterations, created_at) VALUES (?1, ?2, ?3, ?4, ?5, ?6)");
         _insertedUid = new Statement(db, "SELECT last_insert_rowid()");
         _setKeyHash = new Statement(db,
             "UPDATE players SET key_salt = $salt, key_hash = $hash, key_iterations = $iter WHERE uid = $uid",
@@ -136,15 +134,9 @@ public sealed class PlayerStore : IDisposable
             {
                 var name = nameFor(attempt);
                 using var transaction = _rows.Begin();
-                _insertPlayer[0].Value = name;
-                _insertPlayer[1].Value = NameKey.Of(name);
-                _insertPlayer[2].Value = salt;
-                _insertPlayer[3].Value = hash;
-                _insertPlayer[4].Value = iterations;
-                _insertPlayer[5].Value = now;
                 try
                 {
-                    _insertPlayer.Run();
+                    _insertPlayer.Bind(1, name).Bind(2, NameKey.Of(name)).Bind(3, salt).Bind(4, hash).Bind(5, iterations).Bind(6, now).Run();
                 }
                 catch (SqliteException e) when (e.SqliteErrorCode == 19 && attempt < 1000)
                 {
@@ -277,7 +269,7 @@ public sealed class PlayerStore : IDisposable
         _checkpointer.Dispose();
         _writer.Run(() =>
         {
-            foreach (var statement in new[] { _findAccount, _insertPlayer, _insertedUid, _setKeyHash })
+            foreach (var statement in new IDisposable[] { _findAccount, _insertPlayer, _insertedUid, _setKeyHash })
                 statement.Dispose();
             _rows.Dispose();
             try
