@@ -134,8 +134,9 @@ public static class ServerLoad
             arguments.AddRange(["--assets", assets]);
         if (peer)
             return arguments;
-        // each simulated player reports far faster than battles can be played, and many are new at once
-        arguments.AddRange(["--win-budget", "0", "--new-players-per-hour", "0"]);
+        // each simulated player reports far faster than battles can be played, and all log in from one address at once
+        arguments.AddRange(["--win-budget", "0", "--new-players-per-hour", "0",
+            "--max-waiting-per-address", $"{settings.Players + 16}"]);
         if (commits.WritesPerTransaction is { } writes)
             arguments.AddRange(["--writes-per-transaction", $"{writes}"]);
         if (commits.CommitWindowMs is { } window)
