@@ -8,7 +8,7 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class ComRoleGenGu : InTurnTrackView
 {
     protected override string ButtonPrefix => "gengu";
-    protected override int Count => 9;
+    protected override int Count => TrackPositions.GenGu;
     protected override int ItemId => CostItems.GenGu;
     protected override PositionTrackInfo Info => RoleInfo.Instance.GenGuInfo;
     protected override int Pos() => RoleInfo.Instance.GenGuInfo.Pos();

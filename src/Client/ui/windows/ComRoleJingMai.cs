@@ -8,7 +8,7 @@ namespace Vantrel.Client.UI.Windows;
 public sealed class ComRoleJingMai : InTurnTrackView
 {
     protected override string ButtonPrefix => "jm";
-    protected override int Count => 8;
+    protected override int Count => TrackPositions.JingMai;
     protected override int ItemId => CostItems.JingMai;
     protected override PositionTrackInfo Info => RoleInfo.Instance.JingMaiInfo;
     protected override int Pos() => RoleInfo.Instance.JingMaiInfo.Pos();
