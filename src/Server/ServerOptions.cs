@@ -56,7 +56,10 @@ public sealed record ServerOptions
     /// <summary>The login secret's file as used: <see cref="LoginSecretPath"/> or the one beside the database.</summary>
     public string LoginSecretFile => LoginSecretPath ?? DatabasePath + ".secret";
 
-    /// <summary>Messages a connection may send that the server cannot use (unknown, or requests before a login) before it is closed.</summary>
+    /// <summary>
+    /// Messages a connection may send that the server cannot use (unknown ones, requests before a login, logins that
+    /// cannot be read or come while held) before it is closed.
+    /// </summary>
     public int MaxUnusableMessages { get; init; } = 100;
 
     /// <summary>Log lines that clients may cause in a second, over the whole server; the rest are only counted.</summary>

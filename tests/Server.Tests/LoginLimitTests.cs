@@ -81,6 +81,22 @@ public sealed class LoginLimitTests
             client.Dispose();
     }
 
+    [Fact]
+    public void A_connection_that_keeps_logging_in_while_held_is_closed()
+    {
+        using var host = new TestServer(options => options with { Clock = () => Start, FailedLoginsPerMinute = 1 });
+        var (first, uid, _) = host.NewPlayer(Other(100));
+        first.Dispose();
+        using var client = host.Connect(Home);
+        for (var i = 0; i <= host.Options.MaxUnusableMessages; i++)
+            client.Send(new LoginProto { Uid = uid, UidKey = "not-the-key" });
+
+        Assert.Equal(LoginRefusal.KeyRefused, client.Receive<Login_SProto>().Reason);
+        for (var i = 1; i < host.Options.MaxUnusableMessages; i++)
+            Assert.Equal(LoginRefusal.TooManyAttempts, client.Receive<Login_SProto>().Reason);
+        Assert.True(client.Closed(TimeSpan.FromSeconds(5)));
+    }
+
     /// <summary>Wrong keys sent side by side from one address all arrive before any was counted.</summary>
     [Fact]
     public void Wrong_keys_sent_together_are_refused_past_the_limit()

@@ -111,5 +111,5 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
 
     /// <summary>A refused login: nobody logged in, one answer that says why (<see cref="LoginRefusal"/>).</summary>
     public static LoginResult Refused(int reason) =>
-        new(0, [MessageCodec.EncodeFrame(new Login_SProto { Code = 0, Reason = reason })]);
+        new(0, [MessageCodec.EncodeFrame(new Login_SProto { Code = 0, Reason = reason })], reason);
 }

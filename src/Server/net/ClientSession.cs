@@ -136,8 +136,7 @@ public sealed class ClientSession : IDisposable
             return true;
         if (id == ProtoMSG.Login)
         {
-            await LoginAsync(body);
-            return true;
+            return await LoginAsync(body);
         }
         // Not answered before a login, so the client's resend table keeps what it sent.
         if (_uid == 0)
@@ -167,8 +166,9 @@ public sealed class ClientSession : IDisposable
     }
 
     // A login that cannot be read or fails on the server is answered with its reason, so the client can say so
-    // instead of reconnecting for ever or blaming its key.
-    private async Task LoginAsync(byte[] body)
+    // instead of reconnecting for ever or blaming its key. One that cannot be read, or comes while its address or id is
+    // held, is of no use to the server either; false when the connection sent too many of those.
+    private async Task<bool> LoginAsync(byte[] body)
     {
         LoginProto login;
         try
@@ -177,9 +177,8 @@ public sealed class ClientSession : IDisposable
         }
         catch (Exception e)
         {
-            _log.Note("undecodable login", LogText.Bound(e.Message));
             await AnswerLoginAsync(LoginService.Refused(LoginRefusal.BadLogin));
-            return;
+            return Usable("undecodable login", LogText.Bound(e.Message));
         }
         _mirror = login.BagDelta == 1 ? _mirror ?? new BagMirror() : null;
         LoginResult result;
@@ -193,6 +192,7 @@ public sealed class ClientSession : IDisposable
             result = LoginService.Refused(LoginRefusal.ServerFault);
         }
         await AnswerLoginAsync(result);
+        return result.Refusal != LoginRefusal.TooManyAttempts || Usable("login while held");
     }
 
     private async Task AnswerLoginAsync(LoginResult result)
