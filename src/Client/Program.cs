@@ -1,5 +1,9 @@
 using Vantrel.Client.App;
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Server;
 using Vantrel.Shared.Util;
 
@@ -53,7 +57,7 @@ public static class Program
         if (GameSettings.RemoteHost == null)
         {
             local = new LocalServer(GameSettings.Port, Path.Combine(runtime.DataDirectory, "server.db"), line => Log.Info("server: " + line));
-            GameSettings.Local = local;
+            GameSettings.TakeOverLocalServer = local.TakeOver;
             server = Task.Run(local.Start);
             GameSettings.ServerStart = server;
             server.ContinueWith(start =>

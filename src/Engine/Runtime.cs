@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine;
 

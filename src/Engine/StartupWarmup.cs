@@ -2,6 +2,12 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json.Nodes;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine;
 

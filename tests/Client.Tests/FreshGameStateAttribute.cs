@@ -1,10 +1,10 @@
 using System.Reflection;
-using Vantrel.Client.App;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.Util;
 using Xunit.v3;
 
 namespace Vantrel.Client.Tests;
@@ -30,7 +30,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         PowerUp.NowPower = 0;
         GameSettings.HostOverride = null;
         GameSettings.PortOverride = null;
-        GameSettings.Local = null;
+        GameSettings.TakeOverLocalServer = null;
         GameSettings.Port = GameSettings.DefaultPort;
     }
 }

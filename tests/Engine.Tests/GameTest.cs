@@ -1,3 +1,5 @@
+using Vantrel.Engine.Backends;
+
 namespace Vantrel.Engine.Tests;
 
 /// <summary>Base of tests that each run one headless game of their own.</summary>

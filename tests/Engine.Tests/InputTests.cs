@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.Tests;
 

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Vantrel.Engine.Drawing;
 
 namespace Vantrel.Engine.Tests;
 

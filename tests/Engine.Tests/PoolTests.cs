@@ -1,4 +1,4 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
 
 namespace Vantrel.Engine.Tests;
 

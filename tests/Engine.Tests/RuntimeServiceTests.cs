@@ -1,3 +1,6 @@
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
+
 
 namespace Vantrel.Engine.Tests;
 

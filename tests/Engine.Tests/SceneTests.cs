@@ -1,4 +1,8 @@
 using System.Numerics;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 
 namespace Vantrel.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Services;
+
 
 namespace Vantrel.Engine.Tests;
 

@@ -1,3 +1,6 @@
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Services;
+
 
 namespace Vantrel.Engine.Tests;
 

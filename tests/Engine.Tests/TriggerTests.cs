@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Engine.Scenes;
 
 namespace Vantrel.Engine.Tests;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using Vantrel.Server.Net;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;

@@ -1,4 +1,4 @@
-using Vantrel.Server.Net;
+using Vantrel.Server.Game;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;

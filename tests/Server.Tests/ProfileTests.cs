@@ -1,6 +1,3 @@
-using Vantrel.Server.Account;
-using Vantrel.Server.Rules;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Codec;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;

@@ -1,4 +1,3 @@
-using Vantrel.Server.Account;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;

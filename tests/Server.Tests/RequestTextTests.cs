@@ -1,6 +1,6 @@
 using System.Text;
-using Vantrel.Server.Account;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;

@@ -1,5 +1,4 @@
 using Vantrel.Server.Game;
-using Vantrel.Server.Net;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Vantrel.Server.Rules;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Tests;

@@ -5,6 +5,9 @@ using Vantrel.Bench.Engine;
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 

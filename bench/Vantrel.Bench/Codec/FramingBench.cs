@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Framing;
 
 namespace Vantrel.Bench.Codec;
 

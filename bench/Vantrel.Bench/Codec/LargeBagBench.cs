@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using MessagePack;
 using MessagePack.Resolvers;
 using Vantrel.Server.Game;
-using Vantrel.Server.Net;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 

@@ -5,6 +5,7 @@ using BenchmarkDotNet.Configs;
 using MessagePack;
 using MessagePack.Resolvers;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Bench.Codec;

@@ -1,7 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Bench.Server;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
-using Vantrel.Server.Net;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Vantrel.Server.Game;
 using Vantrel.Server.Net;
 using Vantrel.Shared.Proto;
 
@@ -123,7 +124,7 @@ public sealed class SimulatedPlayer(int index, bool ranker) : IDisposable
             while (_frames.TryRead(out var body))
             {
                 Received++;
-                ReceivedBytes += FrameReader.HeaderBytes + body.Length;
+                ReceivedBytes += MessageCodec.HeaderBytes + body.Length;
                 if (MessageCodec.PeekId(body.Span) == id)
                     return;
             }

@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using Raylib_cs;
 using Vantrel.Client.App;
+using Vantrel.Client.Util;
 using Vantrel.Server;
 
 namespace Vantrel.Bench.Shell;

@@ -4,7 +4,11 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Vantrel.Bench.Engine;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Bench.UI;
 

@@ -1,8 +1,9 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
-using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.Util;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.App;

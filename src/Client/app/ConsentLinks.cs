@@ -1,3 +1,4 @@
+using Vantrel.Client.Util;
 using Vantrel.Engine;
 
 namespace Vantrel.Client.App;

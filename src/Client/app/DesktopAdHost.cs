@@ -1,4 +1,4 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
 
 namespace Vantrel.Client.App;
 

@@ -1,4 +1,5 @@
 using Vantrel.Client.UI.Core;
+using Vantrel.Client.Util;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.UI.Text;
 

@@ -1,5 +1,5 @@
 using Vantrel.Client.Battle;
-using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
 
 namespace Vantrel.Client.App;
 

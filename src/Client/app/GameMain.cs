@@ -1,8 +1,17 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Equip;
+using Vantrel.Client.UI.Windows.Garden;
+using Vantrel.Client.UI.Windows.Profile;
+using Vantrel.Client.UI.Windows.Skills;
+using Vantrel.Client.UI.Windows.Spirit;
+using Vantrel.Client.UI.Windows.Tracks;
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 

@@ -1,6 +1,9 @@
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Account;
 using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.App;

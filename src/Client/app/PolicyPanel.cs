@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.App;

@@ -1,4 +1,8 @@
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 

@@ -1,4 +1,4 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.Battle;

@@ -4,6 +4,8 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
 using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Battle;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Battle;

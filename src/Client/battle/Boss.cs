@@ -1,4 +1,5 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Util;
 
 namespace Vantrel.Client.Battle;

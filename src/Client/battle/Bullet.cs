@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
 using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Battle;

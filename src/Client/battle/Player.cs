@@ -1,6 +1,10 @@
 using System.Numerics;
 using Vantrel.Client.Model;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 

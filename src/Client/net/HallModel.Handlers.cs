@@ -1,9 +1,11 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.UI.Windows.Profile;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
 

@@ -1,5 +1,5 @@
 using Vantrel.Client.Model;
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
 
 namespace Vantrel.Client.Net;
 

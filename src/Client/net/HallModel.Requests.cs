@@ -1,5 +1,7 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 

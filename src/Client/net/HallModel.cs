@@ -1,5 +1,4 @@
-using Vantrel.Client.App;
-using Vantrel.Engine;
+using Vantrel.Client.Util;
 
 namespace Vantrel.Client.Net;
 

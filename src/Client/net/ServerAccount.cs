@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Client.Net;
 

@@ -1,7 +1,10 @@
 using System.Net.Sockets;
-using Vantrel.Client.App;
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Framing;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
@@ -263,7 +266,7 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
         Log.Info($"connecting to {mIPHost} failed ({kind}): {e.Message}");
         // nobody listens on the embedded server's address any more: the window that ran it has closed
         if (kind == ConnectionTrouble.Refused && GameSettings.RemoteHost == null)
-            GameSettings.Local?.TakeOver();
+            GameSettings.TakeOverLocalServer?.Invoke();
     }
 
     static ConnectionTrouble TroubleOf(Exception e) => e switch

@@ -1,6 +1,6 @@
-using Vantrel.Client.App;
-using Vantrel.Engine;
-using Vantrel.Shared.Codec;
+using Vantrel.Client.Util;
+using Vantrel.Engine.Services;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Client.Net;

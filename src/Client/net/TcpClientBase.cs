@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Framing;
 
 namespace Vantrel.Client.Net;
 

@@ -1,4 +1,4 @@
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Framing;
 
 namespace Vantrel.Client.Net;
 

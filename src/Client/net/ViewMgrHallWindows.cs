@@ -1,7 +1,9 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Client.UI.Windows.Account;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Engine.Services;
 
 namespace Vantrel.Client.Net;
 

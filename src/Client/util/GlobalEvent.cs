@@ -1,5 +1,4 @@
-using Vantrel.Client.App;
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
 
 namespace Vantrel.Client.Util;
 

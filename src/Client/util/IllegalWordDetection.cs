@@ -1,4 +1,3 @@
-using Vantrel.Client.App;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>Colour arithmetic the toolkit's drawing needs.</summary>

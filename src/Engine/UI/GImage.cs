@@ -1,3 +1,4 @@
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI.Art;
 
 namespace Vantrel.Engine.UI;

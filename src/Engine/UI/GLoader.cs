@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI.Art;
 
 namespace Vantrel.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI.Text;
 
 namespace Vantrel.Engine.UI;

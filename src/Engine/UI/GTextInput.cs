@@ -1,5 +1,7 @@
 using System.Text;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI.Events;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.UI;
 

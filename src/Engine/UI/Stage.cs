@@ -1,6 +1,10 @@
 using System.Numerics;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI.Events;
 using Vantrel.Engine.UI.Text;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.UI;
 

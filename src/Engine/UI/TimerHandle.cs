@@ -1,3 +1,5 @@
+using Vantrel.Engine.Scenes;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>A scheduled main-thread timer; cancel it to stop further calls.</summary>

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Scenes;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>Main-thread timers advanced by the stage's frame: one-shot with cancel, and repeating until removed.</summary>

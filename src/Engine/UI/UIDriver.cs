@@ -1,3 +1,7 @@
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UserInput;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Services;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>Where the toolkit reports problems it survives (a broken package file, an unknown address).</summary>

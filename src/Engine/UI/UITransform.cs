@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>Design-space placement of an object: global = Offset + Scale × local. The toolkit never rotates.</summary>

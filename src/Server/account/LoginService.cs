@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
 using Vantrel.Server.Game;
-using Vantrel.Server.Net;
 using Vantrel.Server.Store;
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Account;

@@ -1,5 +1,5 @@
-using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
+using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Game;
@@ -12,7 +12,7 @@ public static class StartingState
         // the mine runs from the first day, so the mining window has something to show
         var player = new PlayerState
         {
-            Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningRules.CapSeconds }, MineStart = now,
+            Level = 1, HangUpTime = now, Mining = new MiningMSG { MiningTimeMax = MiningYields.CapSeconds }, MineStart = now,
             // no battle can have been played before the player existed
             WinBudgetSpent = now,
         };

@@ -4,8 +4,8 @@ using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
 using Vantrel.Server.Game;
-using Vantrel.Server.Rules;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 
 namespace Vantrel.Server.Net;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Vantrel.Server.Game;
 
 namespace Vantrel.Server.Net;
 
@@ -8,9 +9,7 @@ namespace Vantrel.Server.Net;
 /// </summary>
 public sealed class FrameReader(int maxBody)
 {
-    public const int HeaderBytes = 4;
-
-    private byte[] _buffer = new byte[Math.Min(maxBody + HeaderBytes, 8192)];
+    private byte[] _buffer = new byte[Math.Min(maxBody + MessageCodec.HeaderBytes, 8192)];
     private int _start;
     private int _end;
 
@@ -23,7 +22,7 @@ public sealed class FrameReader(int maxBody)
         {
             var held = _end - _start;
             // A whole frame fits in the cap, so the buffer grows at most to header + cap.
-            var needed = Math.Max(held + 1, Math.Min(_buffer.Length * 2, maxBody + HeaderBytes));
+            var needed = Math.Max(held + 1, Math.Min(_buffer.Length * 2, maxBody + MessageCodec.HeaderBytes));
             var target = needed > _buffer.Length ? new byte[needed] : _buffer;
             Buffer.BlockCopy(_buffer, _start, target, 0, held);
             _buffer = target;
@@ -40,21 +39,21 @@ public sealed class FrameReader(int maxBody)
     {
         body = default;
         var held = _end - _start;
-        if (held < HeaderBytes)
+        if (held < MessageCodec.HeaderBytes)
             return false;
-        var length = BinaryPrimitives.ReadInt32LittleEndian(_buffer.AsSpan(_start, HeaderBytes));
+        var length = BinaryPrimitives.ReadInt32LittleEndian(_buffer.AsSpan(_start, MessageCodec.HeaderBytes));
         if (length < 0)
             throw new FrameException($"negative frame length {length}");
         if (length > maxBody)
             throw new FrameException($"frame of {length} bytes over the cap of {maxBody}");
-        if (held - HeaderBytes < length)
+        if (held - MessageCodec.HeaderBytes < length)
         {
-            if (_start > 0 && _start + HeaderBytes + length > _buffer.Length)
+            if (_start > 0 && _start + MessageCodec.HeaderBytes + length > _buffer.Length)
                 Compact();
             return false;
         }
-        body = _buffer.AsMemory(_start + HeaderBytes, length);
-        _start += HeaderBytes + length;
+        body = _buffer.AsMemory(_start + MessageCodec.HeaderBytes, length);
+        _start += MessageCodec.HeaderBytes + length;
         return true;
     }
 

@@ -1,5 +1,4 @@
 using Vantrel.Server.Game;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 
@@ -15,8 +14,6 @@ public sealed class MiningRules : IRuleArea
 {
     public const int StepSeconds = 10;
 
-    /// <summary>The cap given to a record that has none.</summary>
-    public const int CapSeconds = 3600;
 
     private static readonly IReadOnlyList<int> Yields = MiningYields.Items;
 
@@ -37,7 +34,7 @@ public sealed class MiningRules : IRuleArea
     {
         var player = context.Player;
         var mine = player.Mining;
-        var cap = mine.MiningTimeMax > 0 ? mine.MiningTimeMax : CapSeconds;
+        var cap = mine.MiningTimeMax > 0 ? mine.MiningTimeMax : MiningYields.CapSeconds;
         var credited = Math.Max(0, mine.MiningTime) / StepSeconds;
         if (player.MineStart <= 0)
         {

@@ -1,5 +1,4 @@
 using System.Net;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
 

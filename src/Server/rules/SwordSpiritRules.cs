@@ -1,5 +1,4 @@
 using Vantrel.Server.Game;
-using Vantrel.Server.Store;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 

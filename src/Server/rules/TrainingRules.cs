@@ -1,4 +1,3 @@
-using Vantrel.Server.Game;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 

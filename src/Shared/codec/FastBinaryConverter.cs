@@ -1,3 +1,5 @@
+using Vantrel.Shared.Codec.Buffers;
+
 namespace Vantrel.Shared.Codec;
 
 /// <summary>Base of typed converters: checks the value's type and forwards to the typed pair.</summary>

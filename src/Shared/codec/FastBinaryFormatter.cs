@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Formatters;
 
 namespace Vantrel.Shared.Codec;
 

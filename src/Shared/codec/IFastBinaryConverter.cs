@@ -1,3 +1,5 @@
+using Vantrel.Shared.Codec.Buffers;
+
 namespace Vantrel.Shared.Codec;
 
 /// <summary>Encodes the content of one value of a type in its own way.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vantrel.Shared.Codec.Buffers;
 
 namespace Vantrel.Shared.Codec;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Vantrel.Shared.Codec.Buffers;
 
 namespace Vantrel.Shared.Codec;
 

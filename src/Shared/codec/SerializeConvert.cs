@@ -1,3 +1,5 @@
+using Vantrel.Shared.Codec.Buffers;
+
 namespace Vantrel.Shared.Codec;
 
 /// <summary>The entry points the protocol code calls to encode and decode message bodies.</summary>

@@ -1,6 +1,8 @@
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Formatters;
 
 namespace Vantrel.Shared.Codec;
 

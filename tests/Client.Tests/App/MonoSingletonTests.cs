@@ -1,5 +1,8 @@
-using Vantrel.Client.App;
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Xunit;
 
 namespace Vantrel.Client.Tests.App;

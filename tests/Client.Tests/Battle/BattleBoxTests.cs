@@ -1,6 +1,6 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine.UI;
 using Vantrel.Server.Game;
 using Vantrel.Shared.Proto;

@@ -7,6 +7,7 @@ using Vantrel.Client.Tests.Net;
 using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
 using Vantrel.Engine.UI;
 using Vantrel.Server;
 using Vantrel.Shared.Config;

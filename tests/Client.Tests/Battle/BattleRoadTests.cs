@@ -1,6 +1,7 @@
 using Vantrel.Client.Battle;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine.UI;
 using Xunit;
 

@@ -60,7 +60,7 @@ public sealed class BattleSceneTests
         }
     }
 
-    private static GComponent Panel(Vantrel.Engine.SceneObject owner) =>
+    private static GComponent Panel(Vantrel.Engine.Scenes.SceneObject owner) =>
         owner.FindChild("UIPanel")!.GetComponent<UIPanel>()!.Ui!;
 
     [Fact]

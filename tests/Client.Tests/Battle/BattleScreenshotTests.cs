@@ -1,6 +1,7 @@
 using Vantrel.Client.Battle;
-using Vantrel.Client.Model;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;
 using Xunit;

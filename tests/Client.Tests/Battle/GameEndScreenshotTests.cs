@@ -2,6 +2,7 @@ using Vantrel.Client.Battle;
 using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;

@@ -1,6 +1,8 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Proto;
 using Xunit;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Account;
 using Vantrel.Engine.UI;
 using Vantrel.Server;
 using Xunit;

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Vantrel.Client.Net;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Xunit;
 

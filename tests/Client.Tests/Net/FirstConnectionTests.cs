@@ -1,7 +1,7 @@
 using Vantrel.Client.Model;
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
+using Vantrel.Engine.UserInput;
 using Vantrel.Server;
-using Vantrel.Shared.Proto;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Net;

@@ -1,7 +1,6 @@
-using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Client.UI.Windows.Account;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;

@@ -1,6 +1,8 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Services;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Net;

@@ -1,11 +1,13 @@
 using System.Net;
-using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Client.UI.Windows.Account;
+using Vantrel.Client.Util;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
+using Vantrel.Engine.UserInput;
 using Vantrel.Server;
 using Xunit;
 

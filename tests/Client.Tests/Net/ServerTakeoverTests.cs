@@ -1,5 +1,6 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Model;
+using Vantrel.Client.Util;
 using Vantrel.Server;
 using Xunit;
 
@@ -20,7 +21,7 @@ public sealed class ServerTakeoverTests : IDisposable
         int port = firstWindows.Port;
         GameSettings.Port = port;
         using var local = new LocalServer(port, db);
-        GameSettings.Local = local;
+        GameSettings.TakeOverLocalServer = local.TakeOver;
         Assert.False(local.Start());
 
         using var game = new GameHarness("127.0.0.1:" + port, Path.Combine(folder, "client"));
@@ -44,7 +45,7 @@ public sealed class ServerTakeoverTests : IDisposable
         GameSettings.Port = port;
         GameSettings.HostOverride = "127.0.0.1";
         using var local = new LocalServer(port, Path.Combine(folder, "server.db"));
-        GameSettings.Local = local;
+        GameSettings.TakeOverLocalServer = local.TakeOver;
 
         using var game = new GameHarness("127.0.0.1:" + port, Path.Combine(folder, "client"));
         Assert.True(game.StepUntil(() => game.Client.Trouble == Vantrel.Client.Net.ConnectionTrouble.Refused));

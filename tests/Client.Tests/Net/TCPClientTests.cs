@@ -1,6 +1,7 @@
-using Vantrel.Client.App;
-using Vantrel.Client.Net;
+using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Services;
 using Vantrel.Shared.Proto;
 using Xunit;
 

@@ -2,7 +2,8 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net.Sockets;
 using Vantrel.Client.Net;
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Framing;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Net;

@@ -2,6 +2,8 @@ using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Net;
 using Vantrel.Engine;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;

@@ -2,7 +2,6 @@ using Xunit;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Client.App;
-using Vantrel.Server;
 
 namespace Vantrel.Client.Tests.Shell;
 

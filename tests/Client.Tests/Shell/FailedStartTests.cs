@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantrel.Client.App;
+using Vantrel.Client.Util;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Shell;

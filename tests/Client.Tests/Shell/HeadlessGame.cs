@@ -1,5 +1,7 @@
 using Vantrel.Client.App;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;

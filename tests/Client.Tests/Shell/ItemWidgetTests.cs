@@ -1,4 +1,3 @@
-using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;

@@ -3,7 +3,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Windows;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
-using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;

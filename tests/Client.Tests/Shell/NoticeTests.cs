@@ -1,4 +1,3 @@
-using Vantrel.Client.App;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine.UI;

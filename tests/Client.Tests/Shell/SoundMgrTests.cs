@@ -1,6 +1,9 @@
 using Vantrel.Client.App;
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;

@@ -1,4 +1,5 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Shell;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Vantrel.Client.UI.Core;
-using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.Tests.UICore;
 

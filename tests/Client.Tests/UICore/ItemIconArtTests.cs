@@ -1,6 +1,5 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using Vantrel.Shared.Util;
 using Xunit;
 
 namespace Vantrel.Client.Tests.UICore;

@@ -1,7 +1,10 @@
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Bag;
+using Vantrel.Client.UI.Windows.Profile;
 using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Xunit;
 

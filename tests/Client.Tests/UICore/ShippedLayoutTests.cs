@@ -1,4 +1,3 @@
-using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.Tests.UI.Layout;
 using Xunit;

@@ -1,4 +1,5 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI;
 using Xunit;
 

@@ -1,4 +1,6 @@
 using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI.Art;
 using Xunit;
 

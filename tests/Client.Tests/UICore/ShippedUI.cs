@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
 
 namespace Vantrel.Client.Tests.UICore;
 

@@ -1,4 +1,4 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Util;
 using Xunit;

@@ -1,5 +1,6 @@
 using Vantrel.Client.UI.Core;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
 using Vantrel.Engine.UI;
 using Xunit;
 using static Vantrel.Client.Tests.UICore.CoreWindows;

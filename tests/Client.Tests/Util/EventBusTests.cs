@@ -1,5 +1,6 @@
 using Vantrel.Client.Util;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
 using Xunit;
 
 namespace Vantrel.Client.Tests.Util;

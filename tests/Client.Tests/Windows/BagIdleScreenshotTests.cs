@@ -1,6 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.UI.Windows.Bag;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;

@@ -1,6 +1,9 @@
 using Vantrel.Client.Tests.Battle;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Shared.Util;
 using Vantrel.Engine;
 using Xunit;

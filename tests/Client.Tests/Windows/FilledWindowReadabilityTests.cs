@@ -1,6 +1,7 @@
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Bag;
 using Vantrel.Engine.Tests.UI.Layout;
 using Vantrel.Engine.UI;
 using Xunit;

@@ -3,6 +3,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;

@@ -2,6 +2,8 @@ using Vantrel.Client.App;
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.UI.Windows.Bag;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;

@@ -1,5 +1,5 @@
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.Tests.Windows;

@@ -2,6 +2,8 @@ using Vantrel.Client.App;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.UI.Text;
 using Vantrel.Shared.Config;

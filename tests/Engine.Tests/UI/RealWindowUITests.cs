@@ -1,3 +1,6 @@
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI;
 using UIWindow = Vantrel.Engine.UI.Window;
 

@@ -1,5 +1,5 @@
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using Vantrel.Engine.UI.Art;
 using Vantrel.Engine.UI.Text;
 
 namespace Vantrel.Engine.Tests.UI;

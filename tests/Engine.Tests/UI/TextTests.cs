@@ -1,3 +1,4 @@
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.UI.Text;
 

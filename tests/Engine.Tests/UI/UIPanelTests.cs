@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Vantrel.Engine.Backends;
 using Vantrel.Engine.UI;
 using UIWindow = Vantrel.Engine.UI.Window;
 

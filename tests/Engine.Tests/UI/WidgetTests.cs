@@ -1,4 +1,7 @@
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.Tests.UI;
 

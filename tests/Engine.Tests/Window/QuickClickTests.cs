@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.Tests.Window;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
 
 namespace Vantrel.Engine.Tests.Window;
 

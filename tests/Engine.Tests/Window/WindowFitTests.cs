@@ -1,3 +1,5 @@
+using Vantrel.Engine.Backends;
+
 namespace Vantrel.Engine.Tests.Window;
 
 public sealed class WindowFitTests

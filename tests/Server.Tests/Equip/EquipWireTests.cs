@@ -1,4 +1,3 @@
-using Vantrel.Server.Rules;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Config;
 
@@ -77,7 +76,7 @@ public sealed class EquipWireTests : IDisposable
             if (id == ProtoMSG.Bag_Update_S)
                 (id, body) = client.Receive();
             Assert.Equal(ProtoMSG.EquipQH_S, id);
-            codes.Add(Vantrel.Server.Net.MessageCodec.Decode<EquipQH_SProto>(body).Code);
+            codes.Add(Vantrel.Server.Game.MessageCodec.Decode<EquipQH_SProto>(body).Code);
         }
         // The starting stock pays a few levels, never all sixteen; once refused, always refused.
         Assert.Equal(1, codes[0]);

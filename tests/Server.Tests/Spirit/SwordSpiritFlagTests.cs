@@ -1,4 +1,3 @@
-using Vantrel.Server.Rules;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;
 

@@ -1,4 +1,3 @@
-using Vantrel.Server.Game;
 using Vantrel.Server.Rules;
 using Vantrel.Server.Store;
 using Vantrel.Shared.Proto;

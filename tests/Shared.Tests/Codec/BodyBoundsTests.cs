@@ -1,4 +1,5 @@
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Xunit;
 

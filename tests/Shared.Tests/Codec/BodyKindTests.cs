@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Reflection.Emit;
 using System.Text;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Xunit;
 
 namespace Vantrel.Shared.Tests.Codec;

@@ -1,4 +1,4 @@
-using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Xunit;
 
 namespace Vantrel.Shared.Tests.Codec;

@@ -1,5 +1,6 @@
 using CsCheck;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Xunit;
 

@@ -1,4 +1,6 @@
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
+using Vantrel.Shared.Codec.Framing;
 using Vantrel.Shared.Proto;
 using Xunit;
 

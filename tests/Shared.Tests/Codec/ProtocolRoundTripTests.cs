@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Xunit;
 

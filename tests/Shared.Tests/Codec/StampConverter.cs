@@ -1,4 +1,5 @@
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 
 namespace Vantrel.Shared.Tests.Codec;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Vantrel.Shared.Codec;
+using Vantrel.Shared.Codec.Buffers;
 using Vantrel.Shared.Proto;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using Vantrel.Client.Model;
-using Vantrel.Engine;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Util;

@@ -1,4 +1,4 @@
-using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel.Client.UI.Core;

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Vantrel.Client.App;
+using Vantrel.Client.Util;
 
 namespace Vantrel.Client.UI.Core;
 

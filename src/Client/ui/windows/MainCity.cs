@@ -1,6 +1,15 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.UI.Core;
+using Vantrel.Client.UI.Windows.Adventure;
+using Vantrel.Client.UI.Windows.Bag;
+using Vantrel.Client.UI.Windows.Equip;
+using Vantrel.Client.UI.Windows.Garden;
+using Vantrel.Client.UI.Windows.Mining;
+using Vantrel.Client.UI.Windows.Profile;
+using Vantrel.Client.UI.Windows.Skills;
+using Vantrel.Client.UI.Windows.Spirit;
+using Vantrel.Client.UI.Windows.Tracks;
 using Vantrel.Client.Util;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI.Art;
 
 /// <summary>Draws art into a rectangle of the draw list; time drives the looping effects and animations.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI.Text;
 
 namespace Vantrel.Engine.UI;

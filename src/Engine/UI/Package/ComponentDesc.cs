@@ -1,3 +1,5 @@
+using Vantrel.Engine.Scenes;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>A component as its package file describes it.</summary>

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Services;
+
 namespace Vantrel.Engine.UI;
 
 /// <summary>The package file (package.json) or an extra resource file (*.res.json) of a package folder.</summary>

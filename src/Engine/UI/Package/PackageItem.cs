@@ -1,3 +1,4 @@
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI.Art;
 
 namespace Vantrel.Engine.UI;

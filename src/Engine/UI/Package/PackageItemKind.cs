@@ -1,3 +1,6 @@
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
+
 namespace Vantrel.Engine.UI;
 
 public enum PackageItemKind

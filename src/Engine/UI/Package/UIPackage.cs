@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Vantrel.Engine.UI.Art;
+using Vantrel.Engine.Scenes;
 
 namespace Vantrel.Engine.UI;
 

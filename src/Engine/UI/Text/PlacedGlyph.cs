@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI.Text;
 
 /// <summary>One glyph of a laid-out text, in the field's design units.</summary>

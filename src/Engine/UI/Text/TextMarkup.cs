@@ -1,4 +1,5 @@
 using System.Text;
+using Vantrel.Engine.Drawing;
 
 namespace Vantrel.Engine.UI.Text;
 

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI.Text;
 
 /// <summary>A piece of text with one look: its colour (or gradient stops), size and link.</summary>

@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.UI.Text;
 
 /// <summary>How a text field lays out and paints its text.</summary>

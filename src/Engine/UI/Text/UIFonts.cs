@@ -1,3 +1,5 @@
+using Vantrel.Engine.Scenes;
+
 namespace Vantrel.Engine.UI.Text;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Windows.Profile;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Equip;
 using Vantrel.Engine.UI;
 using Xunit;
 

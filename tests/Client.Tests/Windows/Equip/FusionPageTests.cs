@@ -1,7 +1,8 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Equip;
 using Vantrel.Engine;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 using Vantrel.Server.Game;
 using Vantrel.Shared.Proto;

@@ -3,7 +3,7 @@ using Vantrel.Client.Net;
 using Vantrel.Client.Tests.Net;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Mining;
 using Vantrel.Shared.Proto;
 using Xunit;
 

@@ -2,6 +2,8 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Bag;
+using Vantrel.Client.UI.Windows.Mining;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;

@@ -1,6 +1,6 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Mining;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;

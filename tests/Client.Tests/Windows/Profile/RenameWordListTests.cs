@@ -1,7 +1,8 @@
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Profile;
 using Vantrel.Engine;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Util;
 using Xunit;

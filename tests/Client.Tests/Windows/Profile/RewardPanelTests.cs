@@ -1,6 +1,6 @@
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Adventure;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Proto;
 using Xunit;

@@ -1,8 +1,11 @@
 using Vantrel.Client.App;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Profile;
 using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Scenes;
+using Vantrel.Engine.Services;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;

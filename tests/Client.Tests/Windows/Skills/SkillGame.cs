@@ -1,4 +1,3 @@
-using Vantrel.Client.UI.Windows;
 using Vantrel.Shared.Config;
 
 namespace Vantrel.Client.Tests.Windows;

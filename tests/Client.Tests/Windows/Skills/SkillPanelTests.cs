@@ -1,6 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Skills;
 using Vantrel.Client.Util;
 using Vantrel.Engine.Tests.UI.Layout;
 using Vantrel.Engine.UI;

@@ -1,7 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Spirit;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Vantrel.Shared.Proto;

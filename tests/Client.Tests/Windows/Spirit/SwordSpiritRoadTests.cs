@@ -2,7 +2,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Net;
 using Vantrel.Client.Tests.Windows.Profile;
 using Vantrel.Client.UI.Core;
-using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Spirit;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;
 using Xunit;

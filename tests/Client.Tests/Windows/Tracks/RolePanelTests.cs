@@ -2,6 +2,7 @@ using Vantrel.Client.Model;
 using Vantrel.Client.Tests.Shell;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Tracks;
 using Vantrel.Client.Util;
 using Vantrel.Engine.UI;
 using Vantrel.Shared.Config;

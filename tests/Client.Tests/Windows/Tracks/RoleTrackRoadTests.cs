@@ -1,6 +1,7 @@
 using Vantrel.Client.Model;
 using Vantrel.Client.UI.Core;
 using Vantrel.Client.UI.Windows;
+using Vantrel.Client.UI.Windows.Tracks;
 using Vantrel.Engine.UI;
 using Vantrel.Server.Rules;
 using Vantrel.Shared.Config;

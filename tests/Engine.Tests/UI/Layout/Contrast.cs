@@ -1,3 +1,5 @@
+using Vantrel.Engine.Drawing;
+
 namespace Vantrel.Engine.Tests.UI.Layout;
 
 /// <summary>The contrast ratio of two colours as the web's accessibility guidelines define it (1 to 21).</summary>

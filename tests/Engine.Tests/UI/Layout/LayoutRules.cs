@@ -1,6 +1,10 @@
+using Vantrel.Engine.Backends;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Scenes;
 using Vantrel.Engine.UI;
 using Vantrel.Engine.UI.Art;
 using Vantrel.Engine.UI.Text;
+using Vantrel.Engine.UserInput;
 
 namespace Vantrel.Engine.Tests.UI.Layout;
 

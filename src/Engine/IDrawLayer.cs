@@ -1,9 +1,0 @@
-namespace Vantrel.Engine;
-
-/// <summary>Something drawn over the scene every frame (the UI); layers are drawn by ascending order.</summary>
-public interface IDrawLayer
-{
-    int Order { get; }
-
-    void Draw(DrawList list);
-}

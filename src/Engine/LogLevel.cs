@@ -1,8 +1,0 @@
-namespace Vantrel.Engine;
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}

@@ -1,3 +1,0 @@
-namespace Vantrel.Engine;
-
-public readonly record struct LogLine(LogLevel Level, string Text);

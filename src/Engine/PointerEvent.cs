@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Vantrel.Engine;
-
-/// <summary>A press or release of the pointer at a position in design coordinates.</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);

@@ -1,7 +1,0 @@
-namespace Vantrel.Engine;
-
-public enum PointerEventKind
-{
-    Down,
-    Up,
-}

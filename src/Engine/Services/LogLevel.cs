@@ -1,0 +1,8 @@
+namespace Vantrel.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

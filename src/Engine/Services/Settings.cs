@@ -1,0 +1,19 @@
+namespace Vantrel.Engine.Services;
+
+/// <summary>The running game's stored settings.</summary>
+public static class Settings
+{
+    private static SettingsStore Store => Runtime.Current.Settings;
+
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
+
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}

@@ -1,0 +1,7 @@
+namespace Vantrel.Engine.UserInput;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+}

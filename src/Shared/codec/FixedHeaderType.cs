@@ -1,9 +1,0 @@
-namespace Vantrel.Shared.Codec;
-
-/// <summary>Width in bytes of a frame's length header.</summary>
-public enum FixedHeaderType : byte
-{
-    Byte = 1,
-    Ushort = 2,
-    Int = 4,
-}

@@ -1,4 +1,0 @@
-namespace Vantrel.Shared.Codec;
-
-/// <summary>A parsed request object an adapter may hand on with a body; the length-prefixed adapter never makes one.</summary>
-public interface IRequestInfo;

@@ -1,9 +1,0 @@
-namespace Vantrel.Shared.Codec;
-
-/// <summary>A formatter used through a type known only at run time (boxing allowed: not the hot path).</summary>
-internal interface IValueFormatter
-{
-    void WriteObject(ref BodyWriter writer, object? value);
-
-    object? ReadObject(ref BodyReader reader);
-}
