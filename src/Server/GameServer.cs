@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using Vantrel.Server.Account;
@@ -126,6 +127,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         return ValueTask.CompletedTask;
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "a connection's place at the gate is released by its session, which owns it from construction")]
     private async Task AcceptLoopAsync()
     {
         while (!_stopping.IsCancellationRequested)
@@ -145,13 +147,14 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
                 continue;
             }
             var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-            if (_gate.TryEnter(AddressGroup.Of(address)) is not { } pass)
+            socket.NoDelay = true;
+            var pass = _gate.TryEnter(AddressGroup.Of(address));
+            if (pass is null)
             {
                 _services.ClientLines.Write($"[{address}] refused: too many connections");
                 socket.Close();
                 continue;
             }
-            socket.NoDelay = true;
             var session = new ClientSession(socket, address, pass, _services);
             // Listed before it runs, so a session that ends at once is still taken off the list.
             _sessions[session] = Task.CompletedTask;

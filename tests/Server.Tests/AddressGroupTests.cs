@@ -33,8 +33,12 @@ public sealed class AddressGroupTests
         const string code = "XIAN-7Q2-LOTUS";
         using var host = new TestServer(options => options with
         {
-            BindAddress = Ipv6Subnets.Server, Clock = () => Start, NewPlayersPerHour = limit == "new players" ? 3 : 0,
-            AdFreeKeys = new AdFreeKeys([code]), FailedLoginsPerMinute = 5, MaxWaitingPerAddress = 4,
+            BindAddress = Ipv6Subnets.Server,
+            Clock = () => Start,
+            NewPlayersPerHour = limit == "new players" ? 3 : 0,
+            AdFreeKeys = new AdFreeKeys([code]),
+            FailedLoginsPerMinute = 5,
+            MaxWaitingPerAddress = 4,
         });
         var held = new List<TestClient>();
         switch (limit)
@@ -91,11 +95,14 @@ public sealed class AddressGroupTests
     {
         using var host = new TestServer(options => options with
         {
-            BindAddress = IPAddress.Parse("::ffff:127.0.0.1"), Clock = () => Start, NewPlayersPerHour = 2,
+            BindAddress = IPAddress.Parse("::ffff:127.0.0.1"),
+            Clock = () => Start,
+            NewPlayersPerHour = 2,
         });
         for (var i = 0; i < 2; i++)
             host.NewPlayer(IPAddress.Parse("127.0.0.2")).Client.Dispose();
-        Assert.Equal(LoginRefusal.NewPlayerLimit, Refusal(host.Connect(IPAddress.Parse("127.0.0.2")), new LoginProto()));
+        using var refused = host.Connect(IPAddress.Parse("127.0.0.2"));
+        Assert.Equal(LoginRefusal.NewPlayerLimit, Refusal(refused, new LoginProto()));
         host.NewPlayer(IPAddress.Parse("127.0.0.3")).Client.Dispose();
         Assert.Contains(host.LogLines, line => line.StartsWith("listening on [::ffff:127.0.0.1]"));
     }

@@ -62,7 +62,9 @@ public sealed class ConnectionLimitTests
     {
         using var host = new TestServer(options => options with
         {
-            MaxConnections = 64, MaxConnectionsPerAddress = 32, MaxWaitingPerAddress = 4,
+            MaxConnections = 64,
+            MaxConnectionsPerAddress = 32,
+            MaxWaitingPerAddress = 4,
         });
         var holders = new List<TestClient>();
         foreach (var from in new[] { Home, Away })

@@ -41,7 +41,8 @@ public static class Ipv6Subnets
             }
         });
         thread.Start();
-        thread.Join();
+        if (!thread.Join(TimeSpan.FromMinutes(5)))
+            throw new TimeoutException("the work in the network namespace did not end");
         if (failure is not null)
             ExceptionDispatchInfo.Throw(failure);
     }

@@ -26,10 +26,10 @@ public sealed class RankingTests
     [Fact]
     public void Four_lists_in_tab_order_rank_by_value_then_progress_then_age()
     {
-        var folder = Seed(
-            ("甲", p => { p.Level = 5; p.XiuWei = 10; p.Soul.SoulLv = 2; p.LianDan.Lv = 4; p.Maps = new() { [1] = 3, [2] = 1 }; }),
-            ("乙", p => { p.Level = 5; p.XiuWei = 40; p.Soul.SoulLv = 9; p.LianDan.Lv = 1; p.Maps = new() { [1] = 2 }; }),
-            ("丙", p => { p.Level = 12; p.Soul.SoulLv = 2; p.LianDan.Lv = 4; p.Maps = new() { [1] = 3, [2] = 3, [3] = 0 }; }));
+        Action<PlayerState> first = p => { p.Level = 5; p.XiuWei = 10; p.Soul.SoulLv = 2; p.LianDan.Lv = 4; p.Maps = new() { [1] = 3, [2] = 1 }; };
+        Action<PlayerState> second = p => { p.Level = 5; p.XiuWei = 40; p.Soul.SoulLv = 9; p.LianDan.Lv = 1; p.Maps = new() { [1] = 2 }; };
+        Action<PlayerState> third = p => { p.Level = 12; p.Soul.SoulLv = 2; p.LianDan.Lv = 4; p.Maps = new() { [1] = 3, [2] = 3, [3] = 0 }; };
+        var folder = Seed(("甲", first), ("乙", second), ("丙", third));
         using var host = Host(folder);
         using var client = host.Connect();
         TestServer.LogIn(client, 1, Key);

@@ -46,7 +46,7 @@ public static class AttackLoad
             var during = HonestLogins(server, honest, seconds);
             var refused = Interlocked.Read(ref refusals[0]) - before;
             stop.Cancel();
-            Task.WaitAll(flood);
+            LoadWaits.All(flood);
             Report($"with {FloodConnections} wrong-key connections from {Flooder} ({refused / (double)seconds:F0} refusals/s)", during);
         }
         finally
@@ -91,7 +91,7 @@ public static class AttackLoad
             Console.WriteLine($"  held at the end: {Volatile.Read(ref open[0])} connections");
             Console.WriteLine($"  {Third}: {admitted} of {tries} tries got in" + (first < 0 ? "" : $", the first after {first:F1} s"));
             stop.Cancel();
-            Task.WaitAll(holders);
+            LoadWaits.All(holders);
         }
         finally
         {
@@ -173,7 +173,7 @@ public static class AttackLoad
             peer?.Dispose();
             return (done, refused);
         })).ToArray();
-        Task.WaitAll(counts);
+        LoadWaits.All(counts);
         var wall = clock.Elapsed.TotalSeconds;
         var cores = (server.ProcessorTime - cpu).TotalSeconds / wall;
         return (counts.Sum(count => count.Result.done) / wall, cores, counts.Sum(count => count.Result.refused));

@@ -183,7 +183,7 @@ public static class ServerLoad
                           (settings.InFlight is { } limit ? $", at most {limit} in flight" : "") + $", server on 127.0.0.1:{port}");
         var players = Enumerable.Range(0, settings.Players).Select(i => new SimulatedPlayer(i, i < rankers)).ToArray();
         var loginClock = Stopwatch.StartNew();
-        Task.WaitAll(players.Select((player, i) => player.LogInAsync(port, seeded?[i] ?? 0, settings.Delta)).ToArray());
+        LoadWaits.All(players.Select((player, i) => player.LogInAsync(port, seeded?[i] ?? 0, settings.Delta)).ToArray());
         Console.WriteLine($"logins: {players.Length} {(seeded is null ? "new" : "seeded")} players in {loginClock.Elapsed.TotalSeconds:F2} s, " +
                           Percentiles(players.Select(player => player.LoginMilliseconds).ToList()));
 
@@ -191,7 +191,7 @@ public static class ServerLoad
         using var inFlight = settings.InFlight is { } most ? new SemaphoreSlim(most) : null;
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
         var origin = Stopwatch.GetTimestamp();
-        Task.WaitAll(players.Select(player => player.PlayAsync(settings.IntervalMs, origin, inFlight, stop.Token)).ToArray());
+        LoadWaits.All(players.Select(player => player.PlayAsync(settings.IntervalMs, origin, inFlight, stop.Token)).ToArray());
         var seconds = Stopwatch.GetElapsedTime(origin).TotalSeconds;
         var after = server?.Figures();
         foreach (var player in players)

@@ -165,7 +165,8 @@ public sealed class TCPClient : MonoSingleton<TCPClient>
             {
                 Volatile.Write(ref attemptRunning, 0);
             }
-        }) { IsBackground = true, Name = "tcp-connect" }.Start();
+        })
+        { IsBackground = true, Name = "tcp-connect" }.Start();
     }
 
     public void HeartBeat()

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -121,6 +122,7 @@ public sealed class ClientSession : IDisposable
     }
 
     /// <summary>Handles one message; false when the connection is to be closed.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "every frame handed to SendAsync is released there")]
     private async Task<bool> HandleAsync(byte[] body)
     {
         int id;
@@ -145,7 +147,7 @@ public sealed class ClientSession : IDisposable
             return Usable("unknown message", id.ToString(CultureInfo.InvariantCulture));
         if (Decode(() => route.Decode(body)) is not { } request)
         {
-            await SendAsync([MessageCodec.FrameOf(MessageCodec.Refusal(id))]);
+            await SendAsync(MessageCodec.FrameOf(MessageCodec.Refusal(id)));
             return true;
         }
         var uid = _uid;
@@ -222,6 +224,9 @@ public sealed class ClientSession : IDisposable
     /// Writes the frames in order and releases them. Small frames are gathered into one write; a large one (a whole
     /// bag) goes to the socket straight from its block.
     /// </summary>
+    private Task SendAsync(ByteBlock frame) => SendAsync([frame]);
+
+    /// <summary>Sends the frames in order and releases each, sent or not.</summary>
     private async Task SendAsync(IReadOnlyList<ByteBlock> frames)
     {
         byte[]? gathered = null;

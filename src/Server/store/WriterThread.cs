@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vantrel.Server.Store;
 
@@ -48,6 +49,7 @@ public sealed class WriterThread : IDisposable
     public TimeSpan Busy => Stopwatch.GetElapsedTime(0, Volatile.Read(ref _busyTicks));
 
     /// <summary>Finishes the work already queued, then stops the thread.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "a stop waits for the commits already queued, since their answers wait on them")]
     public void Dispose()
     {
         _queue.CompleteAdding();

@@ -51,7 +51,8 @@ public sealed class ConnectingWindowTests : IDisposable
             catch (Exception e) when (e is TimeoutException or SocketException or ObjectDisposedException)
             {
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         serving.Start();
 
         using var game = Open(other.Address);

@@ -25,7 +25,8 @@ sealed class RefusingPeer : IDisposable
                 }
                 new Thread(() => Answer(s, reason)) { IsBackground = true }.Start();
             }
-        }) { IsBackground = true }.Start();
+        })
+        { IsBackground = true }.Start();
     }
 
     public string Address => peer.Address;

@@ -11,7 +11,7 @@ static class Buttons
         var (w, h) = (c.W / c.Unit, c.H / c.Unit);
         var pill = Shapes.Box(w / 2, h / 2, w / 2 - 4, h / 2 - 5, h / 2 - 5);
         var gold = new Material(Rgba.Hex(down ? "#e0b050" : "#ffe08a"), Rgba.Hex(down ? "#a86a14" : "#d88a1c"))
-            { Bevel = 6, Gloss = down ? 0.15f : 0.4f, OutlineWidth = 3, Outline = Rgba.Hex("#6e3a0c"), Shadow = false };
+        { Bevel = 6, Gloss = down ? 0.15f : 0.4f, OutlineWidth = 3, Outline = Rgba.Hex("#6e3a0c"), Shadow = false };
         c.Solid(pill, gold);
         if (down) return;
         var gloss = Shapes.Intersect(Shapes.Grow(pill, -5), Shapes.Box(w / 2, h * 0.27f, w / 2, h * 0.2f));

@@ -18,8 +18,11 @@ public sealed class GardenScreenshotTests
         RoleInfo.Instance.LianDanInfo.LianDanUpdate(new LianDanMSG
         {
             Lv = 2,
-            Crops = new() { [1] = new CropMSG { Id = 205001, Time = now - 5 }, [2] = new CropMSG { Id = 205002, Time = now + 600 },
-                [11] = new CropMSG { Id = 205003, Time = now + 3000 } },
+            Crops = new()
+            {
+                [1] = new CropMSG { Id = 205001, Time = now - 5 }, [2] = new CropMSG { Id = 205002, Time = now + 600 },
+                [11] = new CropMSG { Id = 205003, Time = now + 3000 }
+            },
         });
         WindowScreenshot.OpenCity();
         var garden = new YaoYuanPanel();
