@@ -179,8 +179,10 @@ public sealed class ClientSession : IDisposable
         }
         catch (Exception e)
         {
+            // noted before the answer goes, so whoever reads the answer finds the note already written
+            var usable = Usable("undecodable login", LogText.Bound(e.Message));
             await AnswerLoginAsync(LoginService.Refused(LoginRefusal.BadLogin));
-            return Usable("undecodable login", LogText.Bound(e.Message));
+            return usable;
         }
         _mirror = login.BagDelta == 1 ? _mirror ?? new BagMirror() : null;
         LoginResult result;
