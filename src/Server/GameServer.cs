@@ -45,7 +45,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         var login = new LoginService(store, data, new NameGenerator(random), options.Clock, keys, options.NewPlayersPerHour,
             options.FailedLoginsPerMinute, options.Log);
         _services = new SessionServices(options, store, login, book,
-            new RequestProcessor(store, data, options.Clock), new LogBudget(options.Log, options.ClientLogLinesPerSecond));
+            new RequestProcessor(store, data, options.Clock), new LogBudget(options.Log, options.ClientLogLinesPerSecond, options.Clock));
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
         Warmup.Run(data, book, options.Clock());
         _accepting = Task.Run(AcceptLoopAsync);

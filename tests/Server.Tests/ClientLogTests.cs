@@ -63,7 +63,8 @@ public sealed class ClientLogTests
     [Fact]
     public void Lines_over_the_server_s_allowance_are_counted_and_the_count_is_logged()
     {
-        using var host = new TestServer(options => options with { ClientLogLinesPerSecond = 5 });
+        var clock = new TestClock();
+        using var host = new TestServer(options => clock.Use(options) with { ClientLogLinesPerSecond = 5 });
         void BadFrames(int connections)
         {
             var clients = Enumerable.Range(0, connections).Select(_ => host.Connect()).ToList();
@@ -75,7 +76,7 @@ public sealed class ClientLogTests
         }
 
         BadFrames(30);
-        Thread.Sleep(1100);
+        clock.Wait(1);
         BadFrames(1);
 
         WaitFor(() => host.LogLines.Any(line => line.Contains("were not logged")));
