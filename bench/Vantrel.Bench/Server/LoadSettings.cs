@@ -1,6 +1,6 @@
 namespace Vantrel.Bench.Server;
 
-/// <summary>The load generator's command line.</summary>
+/// <summary>The load generator's command line. Its players ask for bag changes, as the game's client does, but where told otherwise.</summary>
 public sealed record LoadSettings(
     string Mode,
     int Players,
@@ -16,7 +16,7 @@ public sealed record LoadSettings(
     int Rankers,
     int? Bag = null,
     string BagChanges = "both",
-    bool Delta = false,
+    bool Delta = true,
     int? InFlight = null,
     string? Peer = null,
     int Rounds = 1)

@@ -12,15 +12,20 @@ namespace Vantrel.Server.Game;
 /// </summary>
 public sealed class HeldRecords
 {
+    /// <summary>Most records appended in one change that the walk in order takes; more go the general way.</summary>
+    private const int MostAppended = 16;
+
     private struct Held
     {
-        public ItemValues Fields;
         public int Index;
         public int Pass;
     }
 
     private readonly Dictionary<long, Held> _held = new();
-    private readonly List<long> _order = new();
+    private List<long> _order = new();
+    private List<ItemValues> _values = new();
+    private List<long> _nextOrder = new();
+    private List<ItemValues> _nextValues = new();
     private int _pass;
 
     /// <summary>Remembers <paramref name="records"/> as what the client now holds.</summary>
@@ -28,12 +33,16 @@ public sealed class HeldRecords
     {
         _held.Clear();
         _order.Clear();
+        _values.Clear();
         _pass++;
         for (var i = 0; i < records.Count; i++)
         {
             var item = records[i];
-            if (_held.TryAdd(item.Uid, new Held { Fields = ItemValues.Of(item), Index = i, Pass = _pass }))
+            if (_held.TryAdd(item.Uid, new Held { Index = _order.Count, Pass = _pass }))
+            {
                 _order.Add(item.Uid);
+                _values.Add(ItemValues.Of(item));
+            }
         }
     }
 
@@ -42,12 +51,61 @@ public sealed class HeldRecords
     /// <paramref name="records"/> and takes the records as held; false when no such change exists (then the caller
     /// sends the whole list and calls <see cref="Reset"/>).
     /// </summary>
-    public bool TryDiff(List<ItemMSG> records, List<ItemMSG> changed, List<long> removed)
+    public bool TryDiff(List<ItemMSG> records, List<ItemMSG> changed, List<long> removed) =>
+        TryAppended(records, changed) || TryAny(records, changed, removed);
+
+    /// <summary>
+    /// The usual change: the held records in their places, a few new ones after them. Walks both lists in order
+    /// without looking a record up; false, having changed nothing, for any other change.
+    /// </summary>
+    private bool TryAppended(List<ItemMSG> records, List<ItemMSG> changed)
+    {
+        var held = _order.Count;
+        if (records.Count < held || records.Count - held > MostAppended)
+            return false;
+        var order = CollectionsMarshal.AsSpan(_order);
+        for (var i = 0; i < held; i++)
+            if (records[i].Uid != order[i])
+                return false;
+        for (var i = held; i < records.Count; i++)
+        {
+            var uid = records[i].Uid;
+            if (_held.ContainsKey(uid))
+                return false;
+            for (var j = held; j < i; j++)
+                if (records[j].Uid == uid)
+                    return false; // the same instance twice
+        }
+        var values = CollectionsMarshal.AsSpan(_values);
+        for (var i = 0; i < held; i++)
+        {
+            var fields = ItemValues.Of(records[i]);
+            if (values[i] != fields)
+            {
+                changed.Add(records[i]);
+                values[i] = fields;
+            }
+        }
+        for (var i = held; i < records.Count; i++)
+        {
+            var item = records[i];
+            changed.Add(item);
+            _held.Add(item.Uid, new Held { Index = i, Pass = _pass });
+            _order.Add(item.Uid);
+            _values.Add(ItemValues.Of(item));
+        }
+        return true;
+    }
+
+    /// <summary>Any change that replaces, appends and removes records.</summary>
+    private bool TryAny(List<ItemMSG> records, List<ItemMSG> changed, List<long> removed)
     {
         var pass = ++_pass;
         var lastIndex = -1;
         var added = false;
         var kept = 0;
+        _nextOrder.Clear();
+        _nextValues.Clear();
         for (var i = 0; i < records.Count; i++)
         {
             var item = records[i];
@@ -55,14 +113,14 @@ public sealed class HeldRecords
             if (known && held.Pass == pass)
                 return false; // the same instance twice
             var fields = ItemValues.Of(item);
-            if (known && held.Pass == pass - 1)
+            if (known)
             {
                 // a held record keeps its place only before every new one and after the held ones before it
                 if (added || held.Index < lastIndex)
                     return false;
                 lastIndex = held.Index;
                 kept++;
-                if (held.Fields != fields)
+                if (_values[held.Index] != fields)
                     changed.Add(item);
             }
             else
@@ -70,7 +128,9 @@ public sealed class HeldRecords
                 added = true;
                 changed.Add(item);
             }
-            held = new Held { Fields = fields, Index = i, Pass = pass };
+            held = new Held { Index = i, Pass = pass };
+            _nextOrder.Add(item.Uid);
+            _nextValues.Add(fields);
         }
         if (kept < _order.Count)
         {
@@ -83,9 +143,8 @@ public sealed class HeldRecords
                 }
             }
         }
-        _order.Clear();
-        foreach (var item in records)
-            _order.Add(item.Uid);
+        (_order, _nextOrder) = (_nextOrder, _order);
+        (_values, _nextValues) = (_nextValues, _values);
         return true;
     }
 }

@@ -19,12 +19,8 @@ public readonly struct ItemValues : IEquatable<ItemValues>
 
     private ItemValues(ItemMSG item)
     {
-        Span<long> values = stackalloc long[ItemFields.Count];
-        ItemFields.Get(item, values);
-        _uid = values[0];
-        Span<int> numbers = _numbers;
-        for (var i = 1; i < values.Length; i++)
-            numbers[i - 1] = (int)values[i];
+        _uid = item.Uid;
+        ItemFields.GetNumbers(item, _numbers);
     }
 
     public static ItemValues Of(ItemMSG item) => new(item);

@@ -12,17 +12,26 @@ public static class ItemFields
     public static void Get(ItemMSG item, Span<long> values)
     {
         values[0] = item.Uid;
-        values[1] = item.Id;
-        values[2] = item.Num;
-        values[3] = item.Quality;
-        values[4] = item.Star;
-        values[5] = item.QH;
-        values[6] = item.PY;
-        values[7] = item.TS;
-        values[8] = item.JLLv;
-        values[9] = item.JLExp;
-        values[10] = item.JLQH;
-        values[11] = item.SZ;
+        Span<int> numbers = stackalloc int[Count - 1];
+        GetNumbers(item, numbers);
+        for (var i = 1; i < Count; i++)
+            values[i] = numbers[i - 1];
+    }
+
+    /// <summary>Writes the record's numbers after the instance id, all 32-bit ones, into the first <see cref="Count"/> - 1 places.</summary>
+    public static void GetNumbers(ItemMSG item, Span<int> numbers)
+    {
+        numbers[10] = item.SZ; // the last first: one bounds check for all
+        numbers[0] = item.Id;
+        numbers[1] = item.Num;
+        numbers[2] = item.Quality;
+        numbers[3] = item.Star;
+        numbers[4] = item.QH;
+        numbers[5] = item.PY;
+        numbers[6] = item.TS;
+        numbers[7] = item.JLLv;
+        numbers[8] = item.JLExp;
+        numbers[9] = item.JLQH;
     }
 
     /// <summary>The record of these numbers; an <see cref="OverflowException"/> when one past the first is no 32-bit number.</summary>

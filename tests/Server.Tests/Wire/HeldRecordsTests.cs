@@ -46,11 +46,37 @@ public sealed class HeldRecordsTests
     [InlineData(new long[] { 1, 2, 3 }, new long[] { 2, 1, 3 })]  // reordered
     [InlineData(new long[] { 1, 2 }, new long[] { 1, 9, 2 })]     // new record before a held one
     [InlineData(new long[] { 1, 2 }, new long[] { 1, 2, 2 })]     // the same instance twice
+    [InlineData(new long[] { 1, 2 }, new long[] { 1, 2, 5, 5 })]  // a new instance twice
     public void A_list_that_appending_and_removing_cannot_reach_has_no_change(long[] held, long[] now)
     {
         var records = new HeldRecords();
         records.Reset(Items(held));
 
         Assert.False(records.TryDiff(Items(now), [], []));
+    }
+
+    [Fact]
+    public void Changes_in_turn_each_start_from_the_one_before()
+    {
+        var records = new HeldRecords();
+        records.Reset(Items(1, 2, 3));
+        var steps = new (List<ItemMSG> Now, long[] Changed, long[] Removed)[]
+        {
+            (Items(1, 2, 3, 4), [4], []),
+            ([Item(1), Item(3, num: 5), Item(4)], [3], [2]),
+            ([Item(1), Item(3, num: 5), Item(4, num: 2), Item(6)], [4, 6], []),
+            ([Item(1, num: 7), Item(4, num: 2), Item(6), Item(8)], [1, 8], [3]),
+            (Items(4, 6, 8, 2), [4, 2], [1]),
+            (Items(4, 6, 8, 2), [], []),
+        };
+        foreach (var (now, changed, removed) in steps)
+        {
+            var (gotChanged, gotRemoved) = (new List<ItemMSG>(), new List<long>());
+
+            Assert.True(records.TryDiff(now, gotChanged, gotRemoved));
+
+            Assert.Equal(changed, gotChanged.Select(item => item.Uid));
+            Assert.Equal(removed, gotRemoved);
+        }
     }
 }
