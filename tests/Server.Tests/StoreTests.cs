@@ -98,6 +98,7 @@ public sealed class StoreTests : IDisposable
     [InlineData("one stack grows", 1)]
     [InlineData("one record goes, one comes", 2)]
     [InlineData("the level rises", 2)]
+    [InlineData("two records come", 2)]
     [InlineData("nothing", 0)]
     public void A_save_writes_only_what_changed_however_large_the_bag(string change, int rows)
     {
@@ -116,12 +117,52 @@ public sealed class StoreTests : IDisposable
                 state.Bag.RemoveAt(10);
                 state.Bag.Add(new ItemMSG { Uid = 1, Id = 1, Num = 5 });
                 break;
+            case "two records come":
+                state.Bag.Add(new ItemMSG { Uid = 1, Id = 1, Num = 5 });
+                state.Bag.Add(new ItemMSG { Uid = 2, Id = 2, Num = 5 });
+                break;
             case "the level rises":
                 state.Level++; // its section and the ranking columns
                 break;
         }
 
         Assert.Equal(rows, PlayerChanges.Between(saved, state).Count);
+    }
+
+    [Fact]
+    public async Task Saves_in_turn_leave_the_bag_in_the_file_as_it_was_played()
+    {
+        var steps = new Action<List<ItemMSG>>[]
+        {
+            bag => bag.AddRange([Item(11), Item(12), Item(13)]),
+            bag => bag[1].Num += 4,
+            bag => bag.Add(Item(14)),
+            bag => bag.RemoveAt(0),
+            bag => bag.AddRange(Enumerable.Range(20, 30).Select(n => Item(n))),
+            bag => { bag[2].QH = 2; bag.Add(Item(15)); },
+        };
+        using (var store = PlayerStore.Open(DbPath))
+        {
+            var (uid, _) = await store.CreatePlayerAsync(_ => "甲", [1], [2], 1, new PlayerState(), 0);
+            store.Attach(uid);
+            var played = new List<ItemMSG>();
+            foreach (var step in steps)
+            {
+                step(played);
+                await store.ExecuteAsync(uid, 1, 0, player =>
+                {
+                    player.Bag = played.Select(ItemFields.Copy).ToList();
+                    player.NextItemUid = PlayerState.FirstInstanceUid + 100;
+                    return new WorkResult(true, [], []);
+                });
+                using var reopened = PlayerStore.Open(DbPath);
+                var stored = (await reopened.ReadAsync(uid, player => player.Bag))!;
+                Assert.Equal(string.Join(' ', played.Select(Text)), string.Join(' ', stored.Select(Text)));
+            }
+        }
+
+        static ItemMSG Item(long n) => new() { Uid = PlayerState.FirstInstanceUid + n, Id = 3, Num = 1 };
+        static string Text(ItemMSG item) => $"{item.Uid - PlayerState.FirstInstanceUid}:{item.Num}:{item.QH}";
     }
 
     [Fact]
