@@ -18,7 +18,7 @@ public sealed class LoginService(PlayerStore store, GameData data, NameGenerator
     int newPlayersPerHour = 0, int failedLoginsPerMinute = 0, Action<string>? log = null)
 {
     private readonly RateWindow<IPAddress> _creations = new(newPlayersPerHour, 3600);
-    private readonly LoginAttempts _failures = new(failedLoginsPerMinute, 60);
+    private readonly FailedAttempts _failures = new(failedLoginsPerMinute, 60);
     private readonly ConcurrentDictionary<int, bool> _logged = new();
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Net;
 using Vantrel.Shared.Proto;
 using Vantrel.Shared.Util;
 
@@ -17,10 +16,7 @@ public sealed class ProfileRules(ServerOptions options, RankBoard board) : IRule
 
     public const int WrongCodeWindowSeconds = 60;
 
-    private readonly RateWindow<int> _wrongByPlayer = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
-    private readonly RateWindow<IPAddress> _wrongByAddress = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
-
-    private readonly Lock _guesses = new();
+    private readonly FailedAttempts _wrongCodes = new(WrongCodesPerWindow, WrongCodeWindowSeconds);
 
     private readonly NameCheck _names = NameCheck.Load(options.AssetsPath ?? AssetRoot.Path);
 
@@ -42,23 +38,11 @@ public sealed class ProfileRules(ServerOptions options, RankBoard board) : IRule
 
     private Reply AdFree(RuleContext context, AdFreeProto request)
     {
-        // Players of one address are served side by side: the check and the count of a guess are one step, so a burst
-        // from many players cannot slip more guesses past the limit.
-        lock (_guesses)
-            return Guess(context, request);
-    }
-
-    private Reply Guess(RuleContext context, AdFreeProto request)
-    {
-        // While held, the right code is refused too: otherwise the answer would still tell a guess apart.
-        if (_wrongByPlayer.IsHeld(context.Uid, context.Now) || _wrongByAddress.IsHeld(context.Address, context.Now))
+        // Players of one address are served side by side, so a guess is checked and counted in one step. While held,
+        // the right code is refused too: otherwise the answer would still tell a guess apart.
+        var wrong = !options.AdFreeKeys.Matches(request.Key);
+        if (!_wrongCodes.TryRecord(context.Address, context.Uid, context.Now, wrong) || wrong)
             return Reply.Refuse(new AdFree_SProto { Code = Failure, AdFree = context.Player.AdFree });
-        if (!options.AdFreeKeys.Matches(request.Key))
-        {
-            _wrongByPlayer.Count(context.Uid, context.Now);
-            _wrongByAddress.Count(context.Address, context.Now);
-            return Reply.Refuse(new AdFree_SProto { Code = Failure, AdFree = context.Player.AdFree });
-        }
         if (context.Player.AdFree == 1)
             return Reply.Refuse(new AdFree_SProto { Code = Taken, AdFree = 1 });
         context.Player.AdFree = 1;
