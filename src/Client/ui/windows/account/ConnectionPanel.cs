@@ -17,6 +17,7 @@ public sealed class ConnectionPanel : TipWindow
     private readonly GTextField msg;
     private readonly string connecting;
     private float shownFor;
+    private ConnectionTrouble shown;
 
     public ConnectionPanel()
     {
@@ -34,6 +35,9 @@ public sealed class ConnectionPanel : TipWindow
             return;
         var hall = HallModel.Instance;
         var trouble = hall.Connection?.Trouble ?? ConnectionTrouble.None;
+        if (trouble == shown)
+            return;
+        shown = trouble;
         // two short lines fit beside the spinner: what fails, then the address tried
         msg.Text = trouble == ConnectionTrouble.None ? connecting : Words(trouble) + "，正在重试…\n" + hall.Account.Address;
     }
